@@ -1,0 +1,58 @@
+using System.Text.Json;
+
+namespace Ringleader.Platform.Analytics;
+
+/// <summary>Appends one JSON line per report, with its UTC time, to a file.</summary>
+public sealed class FileAnalyticsSink : IAnalyticsSink
+{
+    private readonly TimeProvider _clock;
+
+    public FileAnalyticsSink(string path, TimeProvider? clock = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = Path.GetFullPath(path);
+        _clock = clock ?? TimeProvider.System;
+    }
+
+    public string FilePath { get; }
+
+    public void LevelStarted(string level) => Append(RecordingAnalyticsSink.StartedEvent, level, null, null, null);
+
+    public void LevelFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object>? properties)
+        => Append(RecordingAnalyticsSink.FinishedEvent, level, completed, score, properties);
+
+    private void Append(string name, string level, bool? completed, int? score, IReadOnlyDictionary<string, object>? properties)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
+            writer.WriteString("event", name);
+            writer.WriteString("level", level);
+            if (completed is { } c)
+            {
+                writer.WriteBoolean("completed", c);
+            }
+
+            if (score is { } s)
+            {
+                writer.WriteNumber("score", s);
+            }
+
+            if (properties is { Count: > 0 })
+            {
+                writer.WritePropertyName("properties");
+                JsonSerializer.Serialize(writer, properties);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+        buffer.Position = 0;
+        buffer.CopyTo(file);
+    }
+}

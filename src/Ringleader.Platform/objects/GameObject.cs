@@ -1,0 +1,223 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Ringleader.Platform.Objects;
+
+/// <summary>
+/// A named node of the scene: a transform, a layer, an active flag and components. Made only through
+/// <see cref="World.CreateObject"/> or <c>World.Instantiate</c>.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private int _layer;
+
+    internal GameObject(World world, string name, long sequence)
+    {
+        World = world;
+        Name = name;
+        Sequence = sequence;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+
+    public string Name { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Physics layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and all its parents.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>True once destroyed at the end of a frame.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>True from the call to destroy until the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>Kept across scene loads (only for objects at the root).</summary>
+    public bool IsPersistent { get; private set; }
+
+    /// <summary>Build index of the scene that owns the object; -1 for persistent objects.</summary>
+    public int SceneIndex { get; internal set; }
+
+    internal long Sequence { get; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Keeps this root object and its children alive across scene loads.</summary>
+    public void MarkPersistent()
+    {
+        if (Transform.Parent is not null)
+        {
+            World.Log.Warning("Only root objects can persist across scene loads.", this);
+            return;
+        }
+
+        IsPersistent = true;
+        SceneIndex = -1;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        RefreshHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    /// <summary>Adds a component made by the caller; it must not be on another object.</summary>
+    public void AddComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        }
+
+        component.Attach(this, World.NextSequence());
+        _components.Add(component);
+        World.ComponentAdded(component);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>This object's or the nearest parent's component of the type.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if ((includeInactive || go.ActiveInHierarchy) && go.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of the type on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].GameObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public override string ToString() => Name;
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        ActiveInHierarchy = false;
+    }
+
+    /// <summary>Recomputes active-in-hierarchy for this subtree and notifies components of changes.</summary>
+    internal void RefreshHierarchy()
+    {
+        var parent = Transform.Parent;
+        var nowActive = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+        if (nowActive == ActiveInHierarchy)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = nowActive;
+        NotifyComponents();
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshHierarchy();
+        }
+    }
+
+    private void NotifyComponents()
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].RefreshActivation();
+        }
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Ringleader.Platform.Mathx;
+
+namespace Ringleader.Platform.Objects;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent. Left-handed, Y up, +Z forward;
+/// Euler angles are degrees (pitch, yaw, roll) applied roll, then pitch, then yaw. World values are cached.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    internal List<Transform> ChildList => _children;
+
+    /// <summary>Bumped on every change of this transform's own local values.</summary>
+    public int Version { get; private set; }
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>The first direct child with the name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        for (var i = 0; i < _children.Count; i++)
+        {
+            if (_children[i].GameObject.Name == name)
+            {
+                return _children[i];
+            }
+        }
+
+        return null;
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerMath.ToEuler(_localRotation);
+        set => LocalRotation = EulerMath.FromEuler(value);
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld.Translation;
+        }
+        set
+        {
+            if (Parent is null)
+            {
+                LocalPosition = value;
+                return;
+            }
+
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => EulerMath.ToEuler(Rotation);
+        set => Rotation = EulerMath.FromEuler(value);
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>Scale along the object's own axes in the world (exact without skew).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>Row-vector matrix from local to world space (p_world = p_local × M).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            Refresh();
+            return _localToWorld;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    /// <summary>Rotates about a world axis by degrees.</summary>
+    public void RotateAround(Vector3 axis, float degrees)
+        => Rotation = Quaternion.Normalize(Quaternion.Concatenate(Rotation, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * (MathF.PI / 180f))));
+
+    /// <summary>Turns forward toward a point, keeping up as close to <paramref name="worldUp"/> as it can.</summary>
+    public void LookAt(Vector3 target, Vector3? worldUp = null)
+    {
+        var direction = target - Position;
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+
+        Rotation = EulerMath.LookRotation(direction, worldUp ?? Vector3.UnitY);
+    }
+
+    /// <summary>Moves under a new parent; with <paramref name="keepWorldPose"/> the world pose stays as it is.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under its own child.");
+            }
+        }
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPose)
+        {
+            if (parent is null)
+            {
+                _localPosition = position;
+                _localRotation = rotation;
+                _localScale = scale;
+            }
+            else
+            {
+                Matrix4x4.Invert(parent.LocalToWorld, out var inverse);
+                _localPosition = Vector3.Transform(position, inverse);
+                _localRotation = Quaternion.Normalize(Quaternion.Concatenate(rotation, Quaternion.Inverse(parent.Rotation)));
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(SafeDivide(scale.X, ps.X), SafeDivide(scale.Y, ps.Y), SafeDivide(scale.Z, ps.Z));
+            }
+        }
+
+        MarkDirty();
+        GameObject.RefreshHierarchy();
+    }
+
+    /// <summary>Leaves the parent without any activation change (the object is being destroyed).</summary>
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    private void MarkDirty()
+    {
+        Version++;
+        if (_dirty)
+        {
+            return;
+        }
+
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.Translation = _localPosition;
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _localToWorld = local * Parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        }
+
+        _dirty = false;
+    }
+}

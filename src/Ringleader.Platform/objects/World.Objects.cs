@@ -1,0 +1,265 @@
+using System.Numerics;
+
+namespace Ringleader.Platform.Objects;
+
+public sealed partial class World
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _pendingCreated = [];
+    private readonly List<GameObject> _pendingDestroys = [];
+    private readonly List<Component> _pendingComponentDestroys = [];
+    private int _buildDepth;
+
+    /// <summary>Every loaded object in creation order, persistent ones included.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Makes an empty, active object. Inside a scene build or an instantiation, its components'
+    /// lifecycle waits for the build to end.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name, NextSequence()) { SceneIndex = ActiveSceneIndex };
+        _objects.Add(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, keepWorldPose: false);
+        }
+
+        return go;
+    }
+
+    /// <summary>Runs a template under <paramref name="parent"/> (keeping the template's local pose), then its lifecycle.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            template.Build(root);
+            return root;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Runs a template and places its root at a world pose before its lifecycle starts.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            template.Build(root);
+            root.Transform.SetPositionAndRotation(position, rotation);
+            return root;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after <paramref name="delay"/> seconds.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay > 0)
+        {
+            Scheduler.DestroyLater(target, delay);
+            return;
+        }
+
+        if (!target.IsDestroyPending)
+        {
+            target.IsDestroyPending = true;
+            _pendingDestroys.Add(target);
+        }
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component is null || component.IsDestroyed || _pendingComponentDestroys.Contains(component))
+        {
+            return;
+        }
+
+        _pendingComponentDestroys.Add(component);
+    }
+
+    /// <summary>The first component of the type among loaded objects, in creation order.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && (includeInactive || go.ActiveInHierarchy) && go.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of the type among loaded objects, in creation order.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))
+            {
+                go.GetComponents(results);
+            }
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        if (_buildDepth > 0)
+        {
+            _pendingCreated.Add(component);
+            return;
+        }
+
+        component.RunCreated();
+        component.RefreshActivation();
+    }
+
+    internal void BeginBuild() => _buildDepth++;
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Created on every component first, then Enabled, so an Enabled may rely on any Created.
+        var created = _pendingCreated.ToArray();
+        _pendingCreated.Clear();
+        for (var i = 0; i < created.Length; i++)
+        {
+            var c = created[i];
+            if (!c.IsDestroyed)
+            {
+                try
+                {
+                    c.RunCreated();
+                }
+                catch (Exception ex) when (c is Behaviour b && CatchCallbackExceptions)
+                {
+                    Guard(ex, b, "Created");
+                }
+            }
+        }
+
+        for (var i = 0; i < created.Length; i++)
+        {
+            var c = created[i];
+            if (!c.IsDestroyed)
+            {
+                try
+                {
+                    c.RefreshActivation();
+                }
+                catch (Exception ex) when (c is Behaviour b && CatchCallbackExceptions)
+                {
+                    Guard(ex, b, "Enabled");
+                }
+            }
+        }
+    }
+
+    private void ProcessPendingDestroys()
+    {
+        for (var i = 0; i < _pendingComponentDestroys.Count; i++)
+        {
+            var c = _pendingComponentDestroys[i];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            var owner = c.GameObject;
+            (c as Behaviour)?.Shutdown();
+            c.RunDestroying();
+            owner.RemoveComponent(c);
+            c.MarkDestroyed();
+        }
+
+        _pendingComponentDestroys.Clear();
+        if (_pendingDestroys.Count == 0)
+        {
+            return;
+        }
+
+        // Destroying may destroy more; those go in the same pass.
+        for (var i = 0; i < _pendingDestroys.Count; i++)
+        {
+            var go = _pendingDestroys[i];
+            if (!go.IsDestroyed)
+            {
+                go.Transform.DetachFromParent();
+                DestroyTree(go);
+            }
+        }
+
+        _pendingDestroys.Clear();
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    private void DestroyTree(GameObject root)
+    {
+        var tree = new List<GameObject>();
+        Collect(root, tree);
+        for (var i = 0; i < tree.Count; i++)
+        {
+            var comps = tree[i].Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                (comps[j] as Behaviour)?.Shutdown();
+            }
+        }
+
+        for (var i = 0; i < tree.Count; i++)
+        {
+            var comps = tree[i].Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                comps[j].RunDestroying();
+            }
+        }
+
+        for (var i = 0; i < tree.Count; i++)
+        {
+            var go = tree[i];
+            var comps = go.Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                comps[j].MarkDestroyed();
+            }
+
+            go.MarkDestroyed();
+            go.IsDestroyPending = false;
+        }
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].GameObject, into);
+        }
+    }
+}

@@ -1,0 +1,127 @@
+namespace Ringleader.Platform.Objects;
+
+public sealed partial class World
+{
+    private int _pendingSceneLoad = -1;
+
+    /// <summary>Build index of the scene loaded last; -1 before any.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Name of the scene loaded last, or empty.</summary>
+    public string ActiveSceneName => ActiveSceneIndex >= 0 && ActiveSceneIndex < SceneList.Count ? SceneList[ActiveSceneIndex].Name : string.Empty;
+
+    /// <summary>Asks for a scene by build index; it loads at the end of the frame, replacing every
+    /// loaded object except persistent ones. An index outside the build is refused with a warning.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= SceneList.Count)
+        {
+            Log.Warning($"There is no scene with build index {buildIndex} (the build has {SceneList.Count}).");
+            return;
+        }
+
+        _pendingSceneLoad = buildIndex;
+    }
+
+    /// <summary>Unloads the current scene and builds <paramref name="buildIndex"/> now (hosts use this at start-up).</summary>
+    public void LoadSceneNow(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= SceneList.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"The build has {SceneList.Count} scenes.");
+        }
+
+        LoadDefinition(buildIndex, SceneList[buildIndex]);
+    }
+
+    /// <summary>Unloads the current scene and builds a scene that is not in the build list (tests, level files).</summary>
+    public void LoadSceneNow(SceneDefinition scene, int buildIndex = -1)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        LoadDefinition(buildIndex, scene);
+    }
+
+    private void LoadDefinition(int buildIndex, SceneDefinition scene)
+    {
+        _pendingSceneLoad = -1;
+        UnloadObjects(includePersistent: false);
+        ActiveSceneIndex = buildIndex;
+        BeginBuild();
+        try
+        {
+            scene.Build(this);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    private void ProcessPendingSceneLoad()
+    {
+        if (_pendingSceneLoad >= 0)
+        {
+            var index = _pendingSceneLoad;
+            LoadSceneNow(index);
+        }
+    }
+
+    private void UnloadObjects(bool includePersistent)
+    {
+        var doomed = new List<GameObject>();
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed && (includePersistent || !IsPersistentTree(go)))
+            {
+                doomed.Add(go);
+            }
+        }
+
+        for (var i = 0; i < doomed.Count; i++)
+        {
+            var comps = doomed[i].Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                (comps[j] as Behaviour)?.Shutdown();
+            }
+        }
+
+        for (var i = 0; i < doomed.Count; i++)
+        {
+            var comps = doomed[i].Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                comps[j].RunDestroying();
+            }
+        }
+
+        for (var i = 0; i < doomed.Count; i++)
+        {
+            var go = doomed[i];
+            var comps = go.Components;
+            for (var j = 0; j < comps.Count; j++)
+            {
+                comps[j].MarkDestroyed();
+            }
+
+            go.MarkDestroyed();
+        }
+
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _pendingDestroys.Clear();
+        _pendingComponentDestroys.Clear();
+        _firstFrameQueue.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    private static bool IsPersistentTree(GameObject go)
+    {
+        var t = go.Transform;
+        while (t.Parent is not null)
+        {
+            t = t.Parent;
+        }
+
+        return t.GameObject.IsPersistent;
+    }
+}

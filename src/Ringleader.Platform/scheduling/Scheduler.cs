@@ -1,0 +1,332 @@
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Scheduling;
+
+/// <summary>
+/// Timers, routines and delayed calls, each owned by a behaviour. Game-time entries stop when the owner's
+/// object is deactivated or destroyed; unscaled delayed calls stop only on destruction. Entries are pooled.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly World _world;
+    private readonly List<Entry> _entries = [];
+    private readonly Stack<Entry> _free = new();
+    private readonly List<(GameObject Target, double Time)> _delayedDestroys = [];
+    private long _nextRoutineId;
+    private int _cancelled;
+
+    internal Scheduler(World world) => _world = world;
+
+    /// <summary>Entries waiting, cancelled ones excluded.</summary>
+    public int PendingCount => _entries.Count - _cancelled;
+
+    private enum Kind
+    {
+        Timer,
+        Routine,
+        Unscaled,
+    }
+
+    internal void AddTimer(Behaviour owner, string name, Action action, float delay, float period, bool repeating)
+    {
+        if (!CanSchedule(owner, name))
+        {
+            return;
+        }
+
+        var e = Rent(owner, Kind.Timer);
+        e.Name = name;
+        e.Action = action;
+        e.Due = _world.Time.Time + Math.Max(0f, delay);
+        e.Period = Math.Max(0f, period);
+        e.Repeating = repeating;
+        _entries.Add(e);
+    }
+
+    internal RoutineHandle StartRoutine(Behaviour owner, IEnumerator<float> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!CanSchedule(owner, "routine"))
+        {
+            return default;
+        }
+
+        var e = Rent(owner, Kind.Routine);
+        e.Routine = routine;
+        e.RoutineId = ++_nextRoutineId;
+        e.Due = _world.Time.Time;
+        _entries.Add(e);
+
+        // A routine runs up to its first wait at once, as callers expect.
+        Step(e);
+        return new RoutineHandle(e.RoutineId);
+    }
+
+    internal void DelayUnscaled(Behaviour owner, float seconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (owner.IsDestroyed)
+        {
+            return;
+        }
+
+        var e = Rent(owner, Kind.Unscaled);
+        e.Action = action;
+        e.Due = _world.Time.UnscaledTime + Math.Max(0f, seconds);
+        _entries.Add(e);
+    }
+
+    /// <summary>Destroys <paramref name="target"/> after <paramref name="seconds"/> of game time, whoever asked.</summary>
+    internal void DestroyLater(GameObject target, float seconds) => _delayedDestroys.Add((target, _world.Time.Time + Math.Max(0f, seconds)));
+
+    internal void CancelTimers(Behaviour owner, string? name)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && e.Kind == Kind.Timer && !e.Cancelled && (name is null || e.Name == name))
+            {
+                Cancel(e);
+            }
+        }
+    }
+
+    internal bool HasTimer(Behaviour owner, string name)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && e.Kind == Kind.Timer && !e.Cancelled && e.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void StopRoutine(RoutineHandle handle)
+    {
+        if (!handle.IsValid)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Kind == Kind.Routine && e.RoutineId == handle.Id && !e.Cancelled)
+            {
+                Cancel(e);
+                return;
+            }
+        }
+    }
+
+    internal void StopRoutines(Behaviour owner)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && e.Kind == Kind.Routine && !e.Cancelled)
+            {
+                Cancel(e);
+            }
+        }
+    }
+
+    internal void StopOwned(Behaviour owner, bool includeUnscaled = false)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Owner == owner && !e.Cancelled && (includeUnscaled || e.Kind != Kind.Unscaled))
+            {
+                Cancel(e);
+            }
+        }
+    }
+
+    /// <summary>Runs what is due; entries added meanwhile wait for the next frame.</summary>
+    internal void Tick()
+    {
+        var now = _world.Time.Time;
+        var unscaledNow = _world.Time.UnscaledTime;
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled)
+            {
+                continue;
+            }
+
+            switch (e.Kind)
+            {
+                case Kind.Timer when e.Due <= now:
+                    if (e.Repeating)
+                    {
+                        // At most one call a frame; a late timer catches up one call per frame.
+                        e.Due = e.Period > 0 ? e.Due + e.Period : now + 1e-9;
+                    }
+                    else
+                    {
+                        Cancel(e);
+                    }
+
+                    e.Action!();
+                    break;
+                case Kind.Routine when e.Due <= now:
+                    Step(e);
+                    break;
+                case Kind.Unscaled when e.Due <= unscaledNow:
+                    var action = e.Action!;
+                    var owner = e.Owner!;
+                    Cancel(e);
+                    if (!owner.IsDestroyed)
+                    {
+                        action();
+                    }
+
+                    break;
+            }
+        }
+
+        Compact();
+        RunDelayedDestroys(now);
+    }
+
+    private void RunDelayedDestroys(double now)
+    {
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (target, time) = _delayedDestroys[i];
+            if (target.IsDestroyed)
+            {
+                _delayedDestroys.RemoveAt(i--);
+            }
+            else if (time <= now)
+            {
+                _delayedDestroys.RemoveAt(i--);
+                _world.Destroy(target);
+            }
+        }
+    }
+
+    private void Step(Entry e)
+    {
+        bool more;
+        try
+        {
+            more = e.Routine!.MoveNext();
+        }
+        catch
+        {
+            Cancel(e);
+            throw;
+        }
+
+        if (e.Cancelled)
+        {
+            return;
+        }
+
+        if (!more)
+        {
+            Cancel(e);
+            return;
+        }
+
+        var wait = e.Routine.Current;
+        e.Due = _world.Time.Time + (float.IsFinite(wait) && wait > 0 ? wait : 0);
+        if (wait <= 0)
+        {
+            // Zero waits resume on the next frame, never in the same tick.
+            e.Due = _world.Time.Time + 1e-9;
+        }
+    }
+
+    private bool CanSchedule(Behaviour owner, string what)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            _world.Log.Warning($"Cannot start '{what}': the object is inactive.", owner.IsDestroyed ? null : owner);
+            return false;
+        }
+
+        return true;
+    }
+
+    private Entry Rent(Behaviour owner, Kind kind)
+    {
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Kind = kind;
+        e.Cancelled = false;
+        owner.ScheduledCount++;
+        return e;
+    }
+
+    private void Cancel(Entry e)
+    {
+        if (e.Cancelled)
+        {
+            return;
+        }
+
+        e.Cancelled = true;
+        _cancelled++;
+        if (e.Owner is { } owner)
+        {
+            owner.ScheduledCount--;
+        }
+
+        if (e.Routine is IDisposable disposable)
+        {
+            disposable.Dispose();
+        }
+    }
+
+    private void Compact()
+    {
+        if (_cancelled == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < _entries.Count; read++)
+        {
+            var e = _entries[read];
+            if (e.Cancelled)
+            {
+                e.Owner = null;
+                e.Action = null;
+                e.Routine = null;
+                e.Name = null;
+                _free.Push(e);
+            }
+            else
+            {
+                _entries[write++] = e;
+            }
+        }
+
+        _entries.RemoveRange(write, _entries.Count - write);
+        _cancelled = 0;
+    }
+
+    private sealed class Entry
+    {
+        public Behaviour? Owner;
+        public Kind Kind;
+        public string? Name;
+        public Action? Action;
+        public IEnumerator<float>? Routine;
+        public long RoutineId;
+        public double Due;
+        public float Period;
+        public bool Repeating;
+        public bool Cancelled;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Text.Json;
+using Ringleader.Platform.Diagnostics;
+
+namespace Ringleader.Platform.Storage;
+
+/// <summary>
+/// Settings in a JSON file of integers. Every write replaces the file atomically (temporary file, flush,
+/// rename), so a crash never leaves half a file. An unreadable or oversized file is moved aside and the
+/// store starts empty, with one log line; a failed write is logged and the value kept in memory.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    /// <summary>Files above this size are not ours to parse.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private bool _writeFailureReported;
+
+    public FileSettingsStore(string path, Log log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(log);
+        FilePath = Path.GetFullPath(path);
+        _log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old == value && File.Exists(FilePath))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            var info = new FileInfo(FilePath);
+            if (info.Length > MaxFileBytes)
+            {
+                SetAside($"it is larger than {MaxFileBytes} bytes");
+                return;
+            }
+
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                SetAside("it does not hold a JSON object");
+                return;
+            }
+
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
+                {
+                    SetAside($"the value of '{property.Name}' is not a whole number");
+                    _values.Clear();
+                    return;
+                }
+
+                _values[property.Name] = value;
+            }
+        }
+        catch (JsonException)
+        {
+            SetAside("it is not valid JSON");
+        }
+        catch (IOException ex)
+        {
+            _log.Warning($"Settings file {FilePath} could not be read ({ex.Message}); starting with defaults.");
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            _log.Warning($"Settings file {FilePath} could not be read ({ex.Message}); starting with defaults.");
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = FilePath + ".bad";
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = $"{FilePath}.bad{n}";
+        }
+
+        try
+        {
+            File.Move(FilePath, aside);
+            _log.Warning($"Settings file {FilePath} was set aside as {Path.GetFileName(aside)} because {reason}; starting with defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Settings file {FilePath} is unusable because {reason} and could not be set aside ({ex.Message}); starting with defaults.");
+        }
+    }
+
+    private void Save()
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var (key, value) in _values)
+                    {
+                        writer.WriteNumber(key, value);
+                    }
+
+                    writer.WriteEndObject();
+                }
+
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailureReported)
+            {
+                _writeFailureReported = true;
+                _log.Warning($"Settings could not be saved to {FilePath} ({ex.Message}); progress is kept for this run only.");
+            }
+        }
+    }
+}
