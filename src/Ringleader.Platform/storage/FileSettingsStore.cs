@@ -11,7 +11,7 @@ namespace Ringleader.Platform.Storage;
 public sealed class FileSettingsStore : ISettingsStore
 {
     /// <summary>Files above this size are not ours to parse.</summary>
-    public const long MaxFileBytes = 64 * 1024;
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log _log;

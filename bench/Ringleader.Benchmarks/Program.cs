@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Ringleader.Benchmarks.CoreFrameBenchmarks).Assembly).Run(args);

@@ -1,0 +1,189 @@
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Tests.Core;
+
+public class SchedulingTests
+{
+    private const float Dt = 1f / 60f;
+
+    private sealed class Shooter : Behaviour
+    {
+        public int Shots;
+        public int RoutineSteps;
+        public bool RoutineDone;
+
+        public void SpawnBullet() => Shots++;
+
+        public IEnumerator<float> Wait()
+        {
+            RoutineSteps++;
+            yield return 0.5f;
+            RoutineSteps++;
+            yield return 0.5f;
+            RoutineDone = true;
+        }
+    }
+
+    private static (World World, Shooter Shooter) Make()
+    {
+        var world = Fixture.NewWorld();
+        var s = world.CreateObject("shooter").AddComponent<Shooter>();
+        return (world, s);
+    }
+
+    private static void Run(World world, float seconds)
+    {
+        var frames = (int)Math.Round(seconds / Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Frame(Dt);
+        }
+    }
+
+    [Fact]
+    public void Repeating_timers_are_called_by_name_and_cancelled_by_name()
+    {
+        var (world, s) = Make();
+        using var owned = world;
+        s.InvokeRepeating(nameof(Shooter.SpawnBullet), 0.1f, 0.2f);
+        Assert.True(s.IsInvoking(nameof(Shooter.SpawnBullet)));
+        Run(world, 1f);
+        Assert.Equal(5, s.Shots); // 0.1, 0.3, 0.5, 0.7, 0.9
+        s.CancelInvoke(nameof(Shooter.SpawnBullet));
+        Run(world, 1f);
+        Assert.Equal(5, s.Shots);
+        Assert.False(s.IsInvoking(nameof(Shooter.SpawnBullet)));
+    }
+
+    [Fact]
+    public void An_unknown_method_name_is_a_warning_not_a_crash()
+    {
+        var (world, s) = Make();
+        using var owned = world;
+        s.InvokeRepeating("NoSuchMethod", 0, 1);
+        Assert.Contains(world.Log.Entries, e => e.Message.Contains("NoSuchMethod", StringComparison.Ordinal));
+        Run(world, 0.5f);
+    }
+
+    [Fact]
+    public void Deactivation_stops_timers_and_routines_and_reactivation_does_not_restart_them()
+    {
+        var (world, s) = Make();
+        using var owned = world;
+        s.InvokeRepeating(nameof(Shooter.SpawnBullet), 0f, 0.1f);
+        s.StartRoutine(s.Wait());
+        Assert.Equal(1, s.RoutineSteps);
+        Run(world, 0.25f);
+        var shots = s.Shots;
+        s.GameObject.SetActive(false);
+        s.GameObject.SetActive(true);
+        Run(world, 2f);
+        Assert.Equal(shots, s.Shots);
+        Assert.Equal(1, s.RoutineSteps);
+        Assert.False(s.RoutineDone);
+        Assert.Equal(0, world.Scheduler.PendingCount);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_logs_a_warning_and_does_nothing()
+    {
+        var (world, s) = Make();
+        using var owned = world;
+        s.GameObject.SetActive(false);
+        s.InvokeRepeating(nameof(Shooter.SpawnBullet), 0, 0.1f);
+        s.StartRoutine(s.Wait());
+        s.GameObject.SetActive(true);
+        Run(world, 1f);
+        Assert.Equal(0, s.Shots);
+        Assert.Equal(0, s.RoutineSteps);
+        Assert.Equal(2, world.Log.Entries.Count(e => e.Level == Diagnostics.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void Routines_wait_game_time_and_stop_by_handle()
+    {
+        var (world, s) = Make();
+        using var owned = world;
+        s.StartRoutine(s.Wait());
+        Run(world, 0.45f);
+        Assert.Equal(1, s.RoutineSteps);
+        Run(world, 0.1f);
+        Assert.Equal(2, s.RoutineSteps);
+        Run(world, 0.5f);
+        Assert.True(s.RoutineDone);
+
+        var second = world.CreateObject("b").AddComponent<Shooter>();
+        var handle = second.StartRoutine(second.Wait());
+        second.StopRoutine(handle);
+        Run(world, 1f);
+        Assert.Equal(1, second.RoutineSteps);
+    }
+
+    [Fact]
+    public void Unscaled_delayed_calls_ignore_time_scale_and_deactivation_but_drop_on_destroy()
+    {
+        var (world, s) = Make();
+        using var owned = world;
+        var calls = 0;
+        world.Time.TimeScale = 0;
+        s.DelayUnscaled(0.5f, () => calls++);
+        s.GameObject.SetActive(false);
+        Run(world, 0.6f);
+        Assert.Equal(1, calls);
+
+        s.GameObject.SetActive(true);
+        s.DelayUnscaled(0.5f, () => calls++);
+        world.Destroy(s.GameObject);
+        Run(world, 1f);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void Time_scale_slows_game_time_and_physics_steps_but_not_unscaled_time()
+    {
+        using var world = Fixture.NewWorld();
+        var steps = world.CreateObject("p").AddComponent<StepCounter>();
+        world.Time.TimeScale = 0.5f;
+        Run(world, 1f);
+        Assert.Equal(0.5, world.Time.Time, 3);
+        Assert.Equal(1.0, world.Time.UnscaledTime, 3);
+        Assert.Equal(25, steps.Steps);
+    }
+
+    private sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+
+        protected internal override void PhysicsStep() => Steps++;
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(-3, 3)]
+    [InlineData(7, 8)]
+    public void Integer_ranges_exclude_the_maximum_and_cover_the_rest(int min, int max)
+    {
+        var random = new Scheduling.RandomSource(42);
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 2000; i++)
+        {
+            var v = random.Range(min, max);
+            Assert.InRange(v, min, max - 1);
+            seen.Add(v);
+        }
+
+        Assert.Equal(max - min, seen.Count);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_sequence()
+    {
+        var a = new Scheduling.RandomSource(7);
+        var b = new Scheduling.RandomSource(7);
+        var c = new Scheduling.RandomSource(8);
+        var sa = Enumerable.Range(0, 20).Select(_ => a.Range(0f, 1f)).ToArray();
+        Assert.Equal(sa, Enumerable.Range(0, 20).Select(_ => b.Range(0f, 1f)));
+        Assert.NotEqual(sa, Enumerable.Range(0, 20).Select(_ => c.Range(0f, 1f)));
+        Assert.All(sa, v => Assert.InRange(v, 0f, 1f));
+    }
+}

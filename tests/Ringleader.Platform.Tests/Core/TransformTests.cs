@@ -1,0 +1,93 @@
+using System.Numerics;
+using Ringleader.Platform.Mathx;
+
+namespace Ringleader.Platform.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_positive_yaw_turns_forward_toward_plus_x()
+    {
+        using var world = Fixture.NewWorld();
+        var t = world.CreateObject("t").Transform;
+        t.EulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, t.Forward);
+        Near(Vector3.UnitY, t.Up);
+        Near(-Vector3.UnitZ, t.Right);
+    }
+
+    [Theory]
+    [InlineData(30, 45, 10)]
+    [InlineData(-20, 200, 0)]
+    [InlineData(0, 0, 75)]
+    [InlineData(89, 10, 0)]
+    public void Euler_angles_round_trip(float pitch, float yaw, float roll)
+    {
+        var q = EulerMath.FromEuler(pitch, yaw, roll);
+        var back = EulerMath.FromEuler(EulerMath.ToEuler(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f, $"{EulerMath.ToEuler(q)}");
+    }
+
+    [Fact]
+    public void Roll_applies_first_then_pitch_then_yaw()
+    {
+        // Pitch 90 tips forward down; a following yaw of 90 must then not move forward off -Y.
+        var q = EulerMath.FromEuler(90, 90, 0);
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, q));
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitY, q));
+    }
+
+    [Fact]
+    public void Parenting_composes_poses_and_can_keep_the_world_pose()
+    {
+        using var world = Fixture.NewWorld();
+        var parent = world.CreateObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.EulerAngles = new Vector3(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+
+        var child = world.CreateObject("c").Transform;
+        child.Position = new Vector3(0, 0, 5);
+        child.SetParent(parent, keepWorldPose: true);
+        Near(new Vector3(0, 0, 5), child.Position);
+
+        var other = world.CreateObject("o", parent).Transform;
+        other.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(12, 0, 0), other.Position);
+
+        parent.Position = new Vector3(0, 0, 0);
+        Near(new Vector3(2, 0, 0), other.Position);
+        Near(new Vector3(2, 0, 0), parent.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(new Vector3(2, 0, 0)));
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target_with_up_kept()
+    {
+        using var world = Fixture.NewWorld();
+        var t = world.CreateObject("t").Transform;
+        t.Position = new Vector3(1, 1, 1);
+        t.LookAt(new Vector3(1, 1, -4));
+        Near(-Vector3.UnitZ, t.Forward);
+        Near(Vector3.UnitY, t.Up);
+        t.LookAt(new Vector3(1, 10, 1));
+        Near(Vector3.UnitY, t.Forward);
+    }
+
+    [Fact]
+    public void Parenting_under_an_inactive_parent_deactivates_in_hierarchy()
+    {
+        using var world = Fixture.NewWorld();
+        var parent = world.CreateObject("p");
+        parent.SetActive(false);
+        var journal = new List<string>();
+        var child = Fixture.Add<Recorder>(world, "c", journal).GameObject;
+        child.Transform.SetParent(parent.Transform);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Equal(["c.Created", "c.Enabled", "c.Disabled"], journal);
+        Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
+    }
+}
