@@ -71,28 +71,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     /// <summary>Takes this frame's typing while focused.</summary>
     internal void TakeInput(InputState input)
     {
-        if (input.IsKeyPressed(Key.Backspace) && _text.Length > 0)
-        {
-            Text = _text[..^1];
-        }
-
-        var typed = input.TypedText;
-        if (typed.Length > 0)
-        {
-            var room = CharacterLimit > 0 ? CharacterLimit - _text.Length : int.MaxValue;
-            var builder = new System.Text.StringBuilder(_text);
-            for (var i = 0; i < typed.Length && room > 0; i++)
-            {
-                if (!char.IsControl(typed[i]))
-                {
-                    builder.Append(typed[i]);
-                    room--;
-                }
-            }
-
-            Text = builder.ToString();
-        }
-
+        Text = TextEditing.Apply(_text, input, CharacterLimit);
         if (input.IsKeyPressed(Key.Enter))
         {
             Unfocus();
