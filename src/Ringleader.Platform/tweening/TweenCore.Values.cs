@@ -87,7 +87,16 @@ internal sealed partial class TweenCore
                 break;
             case TweenKind.MoveAxis:
                 var t = (Transform)Target!;
-                t.Position = WithComponent(t.Position, AxisIndex, Lerp(From.X, To.X, e));
+                if (t.Parent is null)
+                {
+                    // At the root the world position is the local one; skip refreshing the world matrix.
+                    t.LocalPosition = WithComponent(t.LocalPosition, AxisIndex, Lerp(From.X, To.X, e));
+                }
+                else
+                {
+                    t.Position = WithComponent(t.Position, AxisIndex, Lerp(From.X, To.X, e));
+                }
+
                 break;
             case TweenKind.MoveLocalAxis:
                 var lt = (Transform)Target!;
