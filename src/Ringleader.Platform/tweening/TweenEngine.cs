@@ -33,56 +33,6 @@ public sealed partial class TweenEngine
         return new Sequence(core);
     }
 
-    /// <summary>Stops every live tween with the identifier without completing it; returns how many.</summary>
-    public int Kill(string id)
-    {
-        var killed = 0;
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var core = _active[i];
-            if (IsLiveTopLevel(core) && string.Equals(core.Id, id, StringComparison.Ordinal))
-            {
-                Kill(core, complete: false);
-                killed++;
-            }
-        }
-
-        return killed;
-    }
-
-    /// <summary>Stops every live tween without completing it.</summary>
-    public void KillAll()
-    {
-        for (var i = 0; i < _active.Count; i++)
-        {
-            if (IsLiveTopLevel(_active[i]))
-            {
-                Kill(_active[i], complete: false);
-            }
-        }
-    }
-
-    /// <summary>Pauses every live tween with the identifier where it stands.</summary>
-    public void Pause(string id) => SetPaused(id, paused: true);
-
-    /// <summary>Resumes every live tween with the identifier from where it was paused.</summary>
-    public void Play(string id) => SetPaused(id, paused: false);
-
-    /// <summary>True while a live tween (playing or paused) has the identifier.</summary>
-    public bool IsTweening(string id)
-    {
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var core = _active[i];
-            if (IsLiveTopLevel(core) && string.Equals(core.Id, id, StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     /// <summary>Advances every live tween; tweens made during the update start with the next one.</summary>
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
@@ -271,18 +221,6 @@ public sealed partial class TweenEngine
         if (runOnComplete)
         {
             Invoke(onComplete);
-        }
-    }
-
-    private void SetPaused(string id, bool paused)
-    {
-        for (var i = 0; i < _active.Count; i++)
-        {
-            var core = _active[i];
-            if (IsLiveTopLevel(core) && string.Equals(core.Id, id, StringComparison.Ordinal))
-            {
-                core.Paused = paused;
-            }
         }
     }
 
