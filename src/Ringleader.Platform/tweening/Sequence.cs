@@ -29,30 +29,10 @@ public readonly struct Sequence
     public Tween AsTween() => _tween;
 
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
-    public Sequence Append(Tween tween) => Insert(-1f, tween);
+    public Sequence Append(Tween tween) => Add(null, tween);
 
-    /// <summary>Adds <paramref name="tween"/> starting at <paramref name="atTime"/> seconds.</summary>
-    public Sequence Insert(float atTime, Tween tween)
-    {
-        if (Editable() is not { } sequence || tween.Core is not { } step)
-        {
-            return this;
-        }
-
-        if (step.IsSequence)
-        {
-            throw new NotSupportedException("A sequence cannot be a step of another sequence.");
-        }
-
-        var start = atTime < 0f ? sequence.Length : atTime;
-        sequence.Engine.Adopt(sequence, step, start);
-        if (step.Parent == sequence)
-        {
-            sequence.Length = Math.Max(sequence.Length, step.StartTime + step.NestedLength);
-        }
-
-        return this;
-    }
+    /// <summary>Adds <paramref name="tween"/> starting at <paramref name="atTime"/> seconds (negative times count as 0).</summary>
+    public Sequence Insert(float atTime, Tween tween) => Add(Math.Max(0f, atTime), tween);
 
     /// <summary>Adds a pause of <paramref name="seconds"/> at the end of the timeline.</summary>
     public Sequence AppendInterval(float seconds)
@@ -66,21 +46,10 @@ public readonly struct Sequence
     }
 
     /// <summary>Calls <paramref name="callback"/> when the timeline reaches its current end.</summary>
-    public Sequence AppendCallback(Action callback) => InsertCallback(-1f, callback);
+    public Sequence AppendCallback(Action callback) => AddCallback(null, callback);
 
     /// <summary>Calls <paramref name="callback"/> when the timeline reaches <paramref name="atTime"/>.</summary>
-    public Sequence InsertCallback(float atTime, Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        if (Editable() is { } sequence)
-        {
-            var time = atTime < 0f ? sequence.Length : atTime;
-            var step = sequence.Engine.NewCallbackStep(sequence, time, callback);
-            sequence.Length = Math.Max(sequence.Length, step.StartTime);
-        }
-
-        return this;
-    }
+    public Sequence InsertCallback(float atTime, Action callback) => AddCallback(Math.Max(0f, atTime), callback);
 
     public Sequence SetEase(Ease ease) => Wrap(_tween.SetEase(ease));
 
@@ -103,6 +72,39 @@ public readonly struct Sequence
     public void Kill(bool complete = false) => _tween.Kill(complete);
 
     private Sequence Wrap(Tween _) => this;
+
+    private Sequence Add(float? atTime, Tween tween)
+    {
+        if (Editable() is not { } sequence || tween.Core is not { } step)
+        {
+            return this;
+        }
+
+        if (step.IsSequence)
+        {
+            throw new NotSupportedException("A sequence cannot be a step of another sequence.");
+        }
+
+        sequence.Engine.Adopt(sequence, step, atTime ?? sequence.Length);
+        if (step.Parent == sequence)
+        {
+            sequence.Length = Math.Max(sequence.Length, step.StartTime + step.NestedLength);
+        }
+
+        return this;
+    }
+
+    private Sequence AddCallback(float? atTime, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (Editable() is { } sequence)
+        {
+            var step = sequence.Engine.NewCallbackStep(sequence, atTime ?? sequence.Length, callback);
+            sequence.Length = Math.Max(sequence.Length, step.StartTime);
+        }
+
+        return this;
+    }
 
     private TweenCore? Editable()
     {

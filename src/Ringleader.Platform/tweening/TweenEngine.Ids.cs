@@ -5,6 +5,7 @@ public sealed partial class TweenEngine
     /// <summary>Stops every live tween with the identifier without completing it; returns how many.</summary>
     public int Kill(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
         var killed = 0;
         for (var i = 0; i < _active.Count; i++)
         {
@@ -40,6 +41,7 @@ public sealed partial class TweenEngine
     /// <summary>True while a live tween (playing or paused) has the identifier.</summary>
     public bool IsTweening(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
         for (var i = 0; i < _active.Count; i++)
         {
             var core = _active[i];
@@ -54,6 +56,7 @@ public sealed partial class TweenEngine
 
     private void SetPaused(string id, bool paused)
     {
+        ArgumentNullException.ThrowIfNull(id);
         for (var i = 0; i < _active.Count; i++)
         {
             var core = _active[i];
