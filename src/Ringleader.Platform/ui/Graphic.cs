@@ -20,4 +20,7 @@ public abstract class Graphic : Behaviour, IColorTarget
 
     /// <summary>The root canvas the graphic belongs to, or null.</summary>
     public Canvas? Canvas => RectTransform.Canvas;
+
+    /// <summary>Makes sure the object has its rectangle from the start, so its layout never changes on first use.</summary>
+    protected internal override void Created() => _ = RectTransform;
 }
