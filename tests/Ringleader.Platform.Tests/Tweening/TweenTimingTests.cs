@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Tests.Tweening;
@@ -38,6 +39,39 @@ public class TweenTimingTests
         Assert.Equal(61.3f, t.Position.Z);
         Assert.Equal(1, completed);
         Assert.Equal(0, f.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Each_shortcut_drives_its_own_value_to_the_target()
+    {
+        using var f = new TweenFixture();
+        var parent = f.NewTransform("parent");
+        parent.LocalPosition = new Vector3(10f, 0f, 0f);
+        var child = f.World.CreateObject("child", parent).Transform;
+        var root = f.NewTransform("root");
+        var camera = f.World.CreateObject("camera").AddComponent<Camera>();
+        var image = f.NewImage();
+        var rect = image.RectTransform;
+        rect.AnchoredPosition = new Vector2(5f, 6f);
+
+        f.Tweens.Move(child, new Vector3(1f, 2f, 3f), 1f);
+        f.Tweens.MoveZ(root, 7f, 1f);
+        f.Tweens.Scale(child, new Vector3(2f, 3f, 4f), 1f);
+        f.Tweens.FieldOfView(camera, 61.3f, 1f);
+        f.Tweens.AnchorPositionY(rect, -40f, 1f);
+        f.Tweens.Tint(image, Color.Red.WithAlpha(0.5f), 1f);
+        var last = 0f;
+        f.Tweens.Float(3f, -3f, 1f, v => last = v);
+        f.Run(1.0);
+
+        Assert.Equal(new Vector3(0f, 0f, 7f), root.Position);
+        Assert.True(Vector3.Distance(new Vector3(1f, 2f, 3f), child.Position) < 1e-4f, $"child at {child.Position}");
+        Assert.Equal(new Vector3(-9f, 2f, 3f), child.LocalPosition);
+        Assert.Equal(new Vector3(2f, 3f, 4f), child.LocalScale);
+        Assert.Equal(61.3f, camera.FieldOfView);
+        Assert.Equal(new Vector2(5f, -40f), rect.AnchoredPosition);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), image.Color);
+        Assert.Equal(-3f, last);
     }
 
     [Fact]
