@@ -1,0 +1,196 @@
+namespace Ringleader.Platform.Physics;
+
+/// <summary>
+/// A hashed uniform grid over the ground plane (X and Z). Items are indices into a caller's box array;
+/// items spanning too many cells go to an oversize list that every query sees. Rebuilt each step from
+/// reused arrays, so building and querying allocate nothing once the arrays have grown.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    private const int MaxCellsPerItem = 64;
+    private const int CoordinateLimit = 1 << 20;
+
+    private readonly List<int> _oversize = [];
+    private readonly List<int> _items = [];
+    private CellRange[] _ranges = [];
+    private int[] _bucketStart = [];
+    private int[] _cursor = [];
+    private Entry[] _entries = [];
+    private int _mask;
+    private float _inverseCell = 1f;
+
+    /// <summary>Every item of the last build, in the order given.</summary>
+    public List<int> Items => _items;
+
+    public List<int> Oversize => _oversize;
+
+    public bool IsOversize(int item) => _ranges[item].IsOversize;
+
+    /// <summary>Fills the grid with <paramref name="items"/>; <paramref name="boxes"/> is indexed by item.</summary>
+    public void Build(List<int> items, Aabb[] boxes, float cellSize)
+    {
+        _inverseCell = 1f / cellSize;
+        _items.Clear();
+        _oversize.Clear();
+        if (_ranges.Length < boxes.Length)
+        {
+            _ranges = new CellRange[boxes.Length];
+        }
+
+        var total = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            _items.Add(item);
+            var range = RangeOf(boxes[item]);
+            var cells = ((long)(range.X1 - range.X0 + 1)) * (range.Z1 - range.Z0 + 1);
+            if (cells > MaxCellsPerItem)
+            {
+                range.IsOversize = true;
+                _oversize.Add(item);
+            }
+            else
+            {
+                total += (int)cells;
+            }
+
+            _ranges[item] = range;
+        }
+
+        var buckets = 16;
+        while (buckets < total * 2)
+        {
+            buckets <<= 1;
+        }
+
+        _mask = buckets - 1;
+        if (_bucketStart.Length < buckets + 1)
+        {
+            _bucketStart = new int[buckets + 1];
+            _cursor = new int[buckets];
+        }
+
+        if (_entries.Length < total)
+        {
+            _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        }
+
+        Array.Clear(_bucketStart, 0, buckets + 1);
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var r = _ranges[_items[i]];
+            if (r.IsOversize)
+            {
+                continue;
+            }
+
+            for (var x = r.X0; x <= r.X1; x++)
+            {
+                for (var z = r.Z0; z <= r.Z1; z++)
+                {
+                    _bucketStart[Hash(x, z) + 1]++;
+                }
+            }
+        }
+
+        for (var b = 0; b < buckets; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+            _cursor[b] = _bucketStart[b];
+        }
+
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            var r = _ranges[item];
+            if (r.IsOversize)
+            {
+                continue;
+            }
+
+            for (var x = r.X0; x <= r.X1; x++)
+            {
+                for (var z = r.Z0; z <= r.Z1; z++)
+                {
+                    _entries[_cursor[Hash(x, z)]++] = new Entry(item, x, z);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="results"/> each gridded item whose cells meet the cells of <paramref name="box"/>,
+    /// once, in a fixed order; the oversize items are not included (see <see cref="Oversize"/>).
+    /// </summary>
+    public void Query(in Aabb box, List<int> results)
+    {
+        var q = RangeOf(box);
+        if (((long)(q.X1 - q.X0 + 1)) * (q.Z1 - q.Z0 + 1) > (long)_items.Count * 4)
+        {
+            // A query wider than the whole population: a scan is cheaper than the cells.
+            for (var i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i];
+                if (!_ranges[item].IsOversize && _ranges[item].Meets(q))
+                {
+                    results.Add(item);
+                }
+            }
+
+            return;
+        }
+
+        for (var x = q.X0; x <= q.X1; x++)
+        {
+            for (var z = q.Z0; z <= q.Z1; z++)
+            {
+                var bucket = Hash(x, z);
+                var end = _bucketStart[bucket + 1];
+                for (var e = _bucketStart[bucket]; e < end; e++)
+                {
+                    ref readonly var entry = ref _entries[e];
+                    if (entry.X != x || entry.Z != z)
+                    {
+                        continue;
+                    }
+
+                    // Report a pair only in the first cell the two ranges share.
+                    var r = _ranges[entry.Item];
+                    if (Math.Max(r.X0, q.X0) == x && Math.Max(r.Z0, q.Z0) == z)
+                    {
+                        results.Add(entry.Item);
+                    }
+                }
+            }
+        }
+    }
+
+    private int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & _mask;
+
+    private CellRange RangeOf(in Aabb box) => new()
+    {
+        X0 = Cell(box.Min.X),
+        Z0 = Cell(box.Min.Z),
+        X1 = Cell(box.Max.X),
+        Z1 = Cell(box.Max.Z),
+    };
+
+    private int Cell(float coordinate)
+    {
+        var c = MathF.Floor(coordinate * _inverseCell);
+        return c >= CoordinateLimit ? CoordinateLimit : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
+    }
+
+    private readonly record struct Entry(int Item, int X, int Z);
+
+    private struct CellRange
+    {
+        public int X0;
+        public int Z0;
+        public int X1;
+        public int Z1;
+        public bool IsOversize;
+
+        public readonly bool Meets(in CellRange other) => X0 <= other.X1 && X1 >= other.X0 && Z0 <= other.Z1 && Z1 >= other.Z0;
+    }
+}
