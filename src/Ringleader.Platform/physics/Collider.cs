@@ -77,10 +77,24 @@ public abstract class Collider : Behaviour, IRegistryMember
         }
     }
 
-    /// <summary>The object's world axes (unit length) and its scale along each, from the local-to-world matrix.</summary>
+    /// <summary>The object's world axes (unit length) and its scale along each.</summary>
     internal void WorldFrame(Vector3 localCenter, out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ, out Vector3 scale)
     {
-        var m = Transform.LocalToWorld;
+        var t = Transform;
+        if (t.Parent is null)
+        {
+            // A root object: its local pose is its world pose, so the cached matrix need not be rebuilt.
+            var rotation = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+            var localScale = t.LocalScale;
+            scale = Vector3.Abs(localScale);
+            axisX = new Vector3(rotation.M11, rotation.M12, rotation.M13);
+            axisY = new Vector3(rotation.M21, rotation.M22, rotation.M23);
+            axisZ = new Vector3(rotation.M31, rotation.M32, rotation.M33);
+            center = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + Vector3.Transform(localCenter * localScale, rotation);
+            return;
+        }
+
+        var m = t.LocalToWorld;
         center = Vector3.Transform(localCenter, m);
         axisX = new Vector3(m.M11, m.M12, m.M13);
         axisY = new Vector3(m.M21, m.M22, m.M23);
@@ -89,6 +103,31 @@ public abstract class Collider : Behaviour, IRegistryMember
         axisX = scale.X > 1e-12f ? axisX / scale.X : Vector3.UnitX;
         axisY = scale.Y > 1e-12f ? axisY / scale.Y : Vector3.UnitY;
         axisZ = scale.Z > 1e-12f ? axisZ / scale.Z : Vector3.UnitZ;
+    }
+
+    /// <summary>The world centre and largest scale of the object, for round shapes.</summary>
+    internal void WorldPoint(Vector3 localCenter, out Vector3 center, out float maxScale)
+    {
+        var t = Transform;
+        Vector3 scale;
+        if (t.Parent is null)
+        {
+            var localScale = t.LocalScale;
+            scale = Vector3.Abs(localScale);
+            center = localCenter == Vector3.Zero ? t.LocalPosition : t.LocalPosition + Vector3.Transform(localCenter * localScale, t.LocalRotation);
+        }
+        else
+        {
+            var m = t.LocalToWorld;
+            center = Vector3.Transform(localCenter, m);
+            scale = new Vector3(
+                new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+                new Vector3(m.M21, m.M22, m.M23).LengthSquared(),
+                new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+            scale = new Vector3(MathF.Sqrt(MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))));
+        }
+
+        maxScale = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
     }
 
     protected internal sealed override void Enabled()

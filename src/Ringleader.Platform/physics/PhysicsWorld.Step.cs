@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Physics;
 
@@ -31,7 +32,7 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies.AtSlot(b)!;
             ref var bs = ref _bodyStates[b];
-            bs = new BodyState { Start = body.Transform.Position, FirstCollider = -1, Dynamic = !body.IsKinematic };
+            bs = new BodyState { Start = PositionOf(body.Transform), FirstCollider = -1, Dynamic = !body.IsKinematic };
             if (body.IsKinematic)
             {
                 MoveKinematic(body, ref bs);
@@ -44,8 +45,15 @@ public sealed partial class PhysicsWorld
             var c = _colliders.AtSlot(i)!;
             var bodySlot = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
             ref var st = ref _states[i];
-            st.Shape = c.ComputeShape();
             st.Trigger = c.IsTrigger;
+            st.Owner = c.GameObject;
+            st.Layer = st.Owner.Layer;
+            if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
+            {
+                // A trigger on a dynamic body is only needed where the body ends up.
+                st.Shape = c.ComputeShape();
+            }
+
             st.Body = bodySlot;
             st.Motion = Vector3.Zero;
             _nextInBody[i] = -1;
@@ -86,6 +94,8 @@ public sealed partial class PhysicsWorld
         FindTriggerPairs(colliderCount);
         DeliverEvents();
     }
+
+    private static Vector3 PositionOf(Transform t) => t.Parent is null ? t.LocalPosition : t.Position;
 
     private static void MoveKinematic(Rigidbody body, ref BodyState bs)
     {
@@ -291,6 +301,8 @@ public sealed partial class PhysicsWorld
     private struct ColliderState
     {
         public WorldShape Shape;
+        public GameObject Owner;
+        public int Layer;
         public Vector3 Motion;
         public int Body;
         public bool Trigger;

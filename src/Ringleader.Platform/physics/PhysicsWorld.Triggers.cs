@@ -77,19 +77,21 @@ public sealed partial class PhysicsWorld
         ref readonly var sb = ref _states[b];
 
         // A pair of triggers is taken from the earlier one only.
-        if (a == b || (sb.Trigger && b < a) || !_bounds[a].Overlaps(_bounds[b]) || (sa.Body >= 0 && sa.Body == sb.Body))
+        if (a == b || (sb.Trigger && b < a) || !_bounds[a].Overlaps(_bounds[b]) || (sa.Body >= 0 && sa.Body == sb.Body)
+            || ReferenceEquals(sa.Owner, sb.Owner) || (_layerMasks[sa.Layer] & (1u << sb.Layer)) == 0
+            || !ShapeQueries.Overlaps(sa.Shape, sb.Shape, sa.Motion - sb.Motion))
         {
             return;
         }
 
         var ca = _colliders.AtSlot(a)!;
         var cb = _colliders.AtSlot(b)!;
-        if (ReferenceEquals(ca.GameObject, cb.GameObject) || !MayTouch(ca, cb) || !ShapeQueries.Overlaps(sa.Shape, sb.Shape, sa.Motion - sb.Motion))
+        var key = PairKey(ca, cb);
+        if (_ignored.Count > 0 && _ignored.Contains(key))
         {
             return;
         }
 
-        var key = PairKey(ca, cb);
         ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairIndex, key, out var exists);
         if (!exists)
         {

@@ -1,7 +1,8 @@
 namespace Ringleader.Platform.Physics;
 
 /// <summary>
-/// A hashed uniform grid over the ground plane (X and Z). Items are indices into a caller's box array;
+/// A uniform grid over the ground plane (X and Z): a dense array over the items' extent, or hashed cells when
+/// the items lie too far apart for that. Items are indices into a caller's box array;
 /// items spanning too many cells go to an oversize list that every query sees. Rebuilt each step from
 /// reused arrays, so building and querying allocate nothing once the arrays have grown.
 /// </summary>
@@ -17,6 +18,11 @@ internal sealed class SpatialGrid
     private int[] _cursor = [];
     private Entry[] _entries = [];
     private int _mask;
+    private bool _dense;
+    private int _originX;
+    private int _originZ;
+    private int _width;
+    private int _depth;
     private float _inverseCell = 1f;
 
     /// <summary>Every item of the last build, in the order given.</summary>
@@ -57,17 +63,12 @@ internal sealed class SpatialGrid
             _ranges[item] = range;
         }
 
-        var buckets = 16;
-        while (buckets < total * 2)
-        {
-            buckets <<= 1;
-        }
-
-        _mask = buckets - 1;
+        ChooseLayout(total);
+        var buckets = _dense ? _width * _depth : _mask + 1;
         if (_bucketStart.Length < buckets + 1)
         {
-            _bucketStart = new int[buckets + 1];
-            _cursor = new int[buckets];
+            _bucketStart = new int[Math.Max(buckets + 1, _bucketStart.Length * 2)];
+            _cursor = new int[_bucketStart.Length];
         }
 
         if (_entries.Length < total)
@@ -88,7 +89,7 @@ internal sealed class SpatialGrid
             {
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
-                    _bucketStart[Hash(x, z) + 1]++;
+                    _bucketStart[Bucket(x, z) + 1]++;
                 }
             }
         }
@@ -112,7 +113,7 @@ internal sealed class SpatialGrid
             {
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
-                    _entries[_cursor[Hash(x, z)]++] = new Entry(item, x, z);
+                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z);
                 }
             }
         }
@@ -140,11 +141,17 @@ internal sealed class SpatialGrid
             return;
         }
 
-        for (var x = q.X0; x <= q.X1; x++)
+        // In a dense grid, cells outside its extent hold nothing; the first shared cell is still found from
+        // the unclipped ranges.
+        var x0 = _dense ? Math.Max(q.X0, _originX) : q.X0;
+        var x1 = _dense ? Math.Min(q.X1, _originX + _width - 1) : q.X1;
+        var z0 = _dense ? Math.Max(q.Z0, _originZ) : q.Z0;
+        var z1 = _dense ? Math.Min(q.Z1, _originZ + _depth - 1) : q.Z1;
+        for (var x = x0; x <= x1; x++)
         {
-            for (var z = q.Z0; z <= q.Z1; z++)
+            for (var z = z0; z <= z1; z++)
             {
-                var bucket = Hash(x, z);
+                var bucket = Bucket(x, z);
                 var end = _bucketStart[bucket + 1];
                 for (var e = _bucketStart[bucket]; e < end; e++)
                 {
@@ -165,7 +172,43 @@ internal sealed class SpatialGrid
         }
     }
 
-    private int Hash(int x, int z) => ((x * 73856093) ^ (z * 19349663)) & _mask;
+    /// <summary>Dense when the items' cells span no more than a few times as many cells as there are entries.</summary>
+    private void ChooseLayout(int total)
+    {
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var r = _ranges[_items[i]];
+            if (!r.IsOversize)
+            {
+                minX = Math.Min(minX, r.X0);
+                minZ = Math.Min(minZ, r.Z0);
+                maxX = Math.Max(maxX, r.X1);
+                maxZ = Math.Max(maxZ, r.Z1);
+            }
+        }
+
+        var cells = total == 0 ? 0 : ((long)(maxX - minX + 1)) * (maxZ - minZ + 1);
+        _dense = total > 0 && cells <= Math.Max(1024, 4L * total);
+        if (_dense)
+        {
+            _originX = minX;
+            _originZ = minZ;
+            _width = maxX - minX + 1;
+            _depth = maxZ - minZ + 1;
+            return;
+        }
+
+        var buckets = 16;
+        while (buckets < total)
+        {
+            buckets <<= 1;
+        }
+
+        _mask = buckets - 1;
+    }
+
+    private int Bucket(int x, int z) => _dense ? (x - _originX) + ((z - _originZ) * _width) : ((x * 73856093) ^ (z * 19349663)) & _mask;
 
     private CellRange RangeOf(in Aabb box) => new()
     {

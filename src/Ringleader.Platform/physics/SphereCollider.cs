@@ -15,7 +15,7 @@ public sealed class SphereCollider : Collider
 
     internal override WorldShape ComputeShape()
     {
-        WorldFrame(Center, out var center, out _, out _, out _, out var scale);
-        return WorldShape.Sphere(center, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+        WorldPoint(Center, out var center, out var scale);
+        return WorldShape.Sphere(center, Radius * scale);
     }
 }
