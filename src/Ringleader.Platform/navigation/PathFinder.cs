@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace Ringleader.Platform.Navigation;
+
+/// <summary>
+/// Shortest paths on a <see cref="NavigationGrid"/>: a straight line when the way is clear, else A* over the
+/// obstacle corners that see each other, else (should that graph miss a way the cells allow) A* over the cells
+/// with the path pulled straight afterwards. Buffers are reused between queries.
+/// </summary>
+internal sealed class PathFinder
+{
+    private static readonly (int X, int Z, float Cost)[] Moves =
+    [
+        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
+        (1, 1, MathF.Sqrt(2f)), (-1, 1, MathF.Sqrt(2f)), (1, -1, MathF.Sqrt(2f)), (-1, -1, MathF.Sqrt(2f)),
+    ];
+
+    private readonly MinHeap _open = new();
+    private readonly List<int> _startSees = [];
+    private readonly List<float> _startCost = [];
+    private float[] _cost = [];
+    private int[] _parent = [];
+    private int[] _stamp = [];
+    private bool[] _seesGoal = [];
+    private int _generation;
+
+    /// <summary>For tests: skip the corner graph and search the cells.</summary>
+    internal bool CellsOnly { get; set; }
+
+    /// <summary>Fills <paramref name="path"/> with points from <paramref name="start"/> to <paramref name="goal"/>, both walkable and in one component.</summary>
+    public bool Find(NavigationGrid grid, Vector2 start, Vector2 goal, List<Vector2> path)
+    {
+        path.Clear();
+        if (grid.LineWalkable(start, goal))
+        {
+            path.Add(start);
+            path.Add(goal);
+            return true;
+        }
+
+        var nodes = Math.Max(grid.CellCount, grid.CornerCount + 2);
+        Prepare(nodes);
+        if (!CellsOnly && SearchCorners(grid, start, goal, path))
+        {
+            return true;
+        }
+
+        Prepare(nodes);
+        return SearchCells(grid, start, goal, path);
+    }
+
+    private void Prepare(int nodes)
+    {
+        if (_cost.Length < nodes)
+        {
+            _cost = new float[nodes];
+            _parent = new int[nodes];
+            _stamp = new int[nodes];
+            _seesGoal = new bool[nodes];
+        }
+
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_stamp);
+            _generation = 1;
+        }
+    }
+
+    private bool SearchCorners(NavigationGrid grid, Vector2 start, Vector2 goal, List<Vector2> path)
+    {
+        var corners = grid.CornerCount;
+        var startNode = corners;
+        var goalNode = corners + 1;
+        var component = grid.ComponentAt(start);
+        _startSees.Clear();
+        _startCost.Clear();
+        var anyGoal = false;
+        for (var c = 0; c < corners; c++)
+        {
+            _seesGoal[c] = false;
+            if (grid.CornerComponent(c) != component)
+            {
+                continue;
+            }
+
+            var p = grid.CornerPoint(c);
+            if (grid.CanBendAt(c, p - goal) && grid.LineWalkable(p, goal))
+            {
+                _seesGoal[c] = true;
+                anyGoal = true;
+            }
+
+            if (grid.CanBendAt(c, p - start) && grid.LineWalkable(start, p))
+            {
+                _startSees.Add(c);
+                _startCost.Add(Vector2.Distance(start, p));
+            }
+        }
+
+        if (!anyGoal || _startSees.Count == 0)
+        {
+            return false;
+        }
+
+        _open.Clear();
+        Reach(startNode, 0f, -1, Vector2.Distance(start, goal));
+        while (_open.Count > 0)
+        {
+            var node = _open.Pop();
+            if (_stamp[node] == -_generation)
+            {
+                continue;
+            }
+
+            _stamp[node] = -_generation;
+            if (node == goalNode)
+            {
+                Trace(grid, start, goal, startNode, goalNode, path);
+                return true;
+            }
+
+            var g = _cost[node];
+            if (node == startNode)
+            {
+                for (var k = 0; k < _startSees.Count; k++)
+                {
+                    var c = _startSees[k];
+                    Reach(c, g + _startCost[k], node, Vector2.Distance(grid.CornerPoint(c), goal));
+                }
+
+                continue;
+            }
+
+            var here = grid.CornerPoint(node);
+            if (_seesGoal[node])
+            {
+                Reach(goalNode, g + Vector2.Distance(here, goal), node, 0f);
+            }
+
+            for (var e = grid.EdgeStart(node); e < grid.EdgeEnd(node); e++)
+            {
+                var to = grid.EdgeTo(e);
+                Reach(to, g + grid.EdgeLength(e), node, Vector2.Distance(grid.CornerPoint(to), goal));
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Offers a cost for a node; keeps it if it is the first or a lower one and the node is still open.</summary>
+    private void Reach(int node, float cost, int from, float heuristic)
+    {
+        var stamp = _stamp[node];
+        if (stamp == -_generation || (stamp == _generation && _cost[node] <= cost))
+        {
+            return;
+        }
+
+        _stamp[node] = _generation;
+        _cost[node] = cost;
+        _parent[node] = from;
+        _open.Push(node, cost + heuristic);
+    }
+
+    private void Trace(NavigationGrid grid, Vector2 start, Vector2 goal, int startNode, int goalNode, List<Vector2> path)
+    {
+        path.Add(goal);
+        for (var n = _parent[goalNode]; n != startNode && n >= 0; n = _parent[n])
+        {
+            path.Add(grid.CornerPoint(n));
+        }
+
+        path.Add(start);
+        path.Reverse();
+    }
+
+    private bool SearchCells(NavigationGrid grid, Vector2 start, Vector2 goal, List<Vector2> path)
+    {
+        grid.CellOf(start, out var sx, out var sz);
+        grid.CellOf(goal, out var gx, out var gz);
+        var cols = grid.Cols;
+        var startCell = sx + (sz * cols);
+        var goalCell = gx + (gz * cols);
+        _open.Clear();
+        Reach(startCell, 0f, -1, Octile(sx, sz, gx, gz));
+        while (_open.Count > 0)
+        {
+            var cell = _open.Pop();
+            if (_stamp[cell] == -_generation)
+            {
+                continue;
+            }
+
+            _stamp[cell] = -_generation;
+            if (cell == goalCell)
+            {
+                TraceCells(grid, start, goal, startCell, goalCell, path);
+                return true;
+            }
+
+            var x = cell % cols;
+            var z = cell / cols;
+            for (var m = 0; m < Moves.Length; m++)
+            {
+                var (dx, dz, step) = Moves[m];
+                var nx = x + dx;
+                var nz = z + dz;
+                if (!grid.Walkable(nx, nz) || (dx != 0 && dz != 0 && (!grid.Walkable(x + dx, z) || !grid.Walkable(x, z + dz))))
+                {
+                    continue;
+                }
+
+                Reach(nx + (nz * cols), _cost[cell] + step, cell, Octile(nx, nz, gx, gz));
+            }
+        }
+
+        return false;
+    }
+
+    private static float Octile(int x, int z, int gx, int gz)
+    {
+        var dx = Math.Abs(x - gx);
+        var dz = Math.Abs(z - gz);
+        return Math.Max(dx, dz) + ((MathF.Sqrt(2f) - 1f) * Math.Min(dx, dz));
+    }
+
+    /// <summary>Walks the cells back from the goal, then keeps only the points a straight line cannot skip.</summary>
+    private void TraceCells(NavigationGrid grid, Vector2 start, Vector2 goal, int startCell, int goalCell, List<Vector2> path)
+    {
+        path.Add(goal);
+        for (var c = _parent[goalCell]; c >= 0 && c != startCell; c = _parent[c])
+        {
+            path.Add(grid.CellCenter(c));
+        }
+
+        path.Add(start);
+        path.Reverse();
+        var kept = 1;
+        var anchor = path[0];
+        for (var i = 1; i < path.Count - 1; i++)
+        {
+            if (!grid.LineWalkable(anchor, path[i + 1]))
+            {
+                anchor = path[i];
+                path[kept++] = anchor;
+            }
+        }
+
+        path[kept++] = path[^1];
+        path.RemoveRange(kept, path.Count - kept);
+    }
+}
