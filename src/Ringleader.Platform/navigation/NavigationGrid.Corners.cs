@@ -4,21 +4,27 @@ namespace Ringleader.Platform.Navigation;
 
 internal sealed partial class NavigationGrid
 {
-    private static readonly (int X, int Z)[] Diagonals = [(1, 1), (-1, 1), (-1, -1), (1, -1)];
-
-    private int[] _corners = [];
     private Vector2[] _cornerPoints = [];
-    private byte[] _cornerMasks = [];
+    private Vector2[] _cornerAnchors = [];
+    private Vector2[] _cornerNormalA = [];
+    private Vector2[] _cornerNormalB = [];
+    private int[] _cornerComponent = [];
     private int[] _edgeStart = [0];
     private int[] _edgeTo = [];
     private float[] _edgeLength = [];
 
-    /// <summary>Walkable cells beside a convex obstacle corner: the only places a shortest path bends.</summary>
-    public int CornerCount => _corners.Length;
+    /// <summary>
+    /// Points just outside each obstacle corner, grown by the agent radius: where shortest paths bend. Corners
+    /// that fall on blocked cells (inside another obstacle, off the floor) are left out.
+    /// </summary>
+    public int CornerCount => _cornerPoints.Length;
 
     public Vector2 CornerPoint(int corner) => _cornerPoints[corner];
 
-    public int CornerComponent(int corner) => _component[_corners[corner]];
+    /// <summary>The obstacle's own corner that the corner point stands off.</summary>
+    public Vector2 CornerAnchor(int corner) => _cornerAnchors[corner];
+
+    public int CornerComponent(int corner) => _cornerComponent[corner];
 
     public int EdgeStart(int corner) => _edgeStart[corner];
 
@@ -29,69 +35,71 @@ internal sealed partial class NavigationGrid
     public float EdgeLength(int edge) => _edgeLength[edge];
 
     /// <summary>
-    /// True when a path arriving at the corner along <paramref name="direction"/> may bend there: it must not be
-    /// heading into every blocked diagonal the corner sits beside.
+    /// True when a path arriving at the corner along <paramref name="direction"/> may bend there: a taut path
+    /// wraps around the obstacle, so it never arrives heading into the obstacle's side of both its edges.
     /// </summary>
     public bool CanBendAt(int corner, Vector2 direction)
+        => Vector2.Dot(direction, _cornerNormalA[corner]) >= 0 || Vector2.Dot(direction, _cornerNormalB[corner]) >= 0;
+
+    private void FindCorners(NavigationSurfaceSettings settings, float radius)
     {
-        var mask = _cornerMasks[corner];
-        for (var d = 0; d < 4; d++)
+        var points = new List<Vector2>();
+        var anchors = new List<Vector2>();
+        var normalsA = new List<Vector2>();
+        var normalsB = new List<Vector2>();
+        var components = new List<int>();
+
+        // Far enough out that the corner's own cell is walkable and lines along an edge stay clear of it.
+        var offset = radius + (0.75f * Cell);
+        for (var i = 0; i < settings.Obstacles.Count; i++)
         {
-            if ((mask & (1 << d)) != 0 && !(direction.X * Diagonals[d].X > 0 && direction.Y * Diagonals[d].Z > 0))
+            var o = settings.Obstacles[i];
+            if (!Blocks(o, settings.Height))
             {
-                return true;
+                continue;
             }
-        }
 
-        return false;
-    }
-
-    private void FindCorners()
-    {
-        var corners = new List<int>();
-        var masks = new List<byte>();
-        for (var z = 0; z < Rows; z++)
-        {
-            for (var x = 0; x < Cols; x++)
+            Footprint(o, out var center, out var ax, out var az, out var half);
+            for (var k = 0; k < 4; k++)
             {
-                if (!_walkable[x + (z * Cols)])
+                var sx = k is 0 or 3 ? 1f : -1f;
+                var sz = k < 2 ? 1f : -1f;
+                var p = center + (ax * (sx * (half.X + offset))) + (az * (sz * (half.Y + offset)));
+                var component = ComponentAt(p);
+                if (component < 0)
                 {
-                    continue;
-                }
-
-                byte mask = 0;
-                for (var d = 0; d < 4; d++)
-                {
-                    var (dx, dz) = Diagonals[d];
-                    if (!Walkable(x + dx, z + dz) && Walkable(x + dx, z) && Walkable(x, z + dz))
+                    // Squeezed by a neighbour or the floor's edge: take the nearest walkable cell close by, so
+                    // narrow gaps keep their corner.
+                    if (!Nearest(p, -1, out var near) || Vector2.Distance(near, p) > offset)
                     {
-                        mask |= (byte)(1 << d);
+                        continue;
                     }
+
+                    CellOf(near, out var nx, out var nz);
+                    p = CellCenter(nx, nz);
+                    component = ComponentAt(p);
                 }
 
-                if (mask != 0)
-                {
-                    corners.Add(x + (z * Cols));
-                    masks.Add(mask);
-                }
+                points.Add(p);
+                anchors.Add(center + (ax * (sx * half.X)) + (az * (sz * half.Y)));
+                normalsA.Add(ax * sx);
+                normalsB.Add(az * sz);
+                components.Add(component);
             }
         }
 
-        _corners = [.. corners];
-        _cornerMasks = [.. masks];
-        _cornerPoints = new Vector2[_corners.Length];
-        for (var i = 0; i < _corners.Length; i++)
-        {
-            _cornerPoints[i] = CellCenter(_corners[i]);
-        }
-
+        _cornerPoints = [.. points];
+        _cornerAnchors = [.. anchors];
+        _cornerNormalA = [.. normalsA];
+        _cornerNormalB = [.. normalsB];
+        _cornerComponent = [.. components];
         LinkCorners();
     }
 
     /// <summary>Joins every pair of corners in one component that see each other and could both bend on the way.</summary>
     private void LinkCorners()
     {
-        var count = _corners.Length;
+        var count = _cornerPoints.Length;
         var lists = new List<int>[count];
         for (var i = 0; i < count; i++)
         {
@@ -104,7 +112,7 @@ internal sealed partial class NavigationGrid
             {
                 var pa = _cornerPoints[a];
                 var pb = _cornerPoints[b];
-                if (CornerComponent(a) == CornerComponent(b) && CanBendAt(b, pb - pa) && CanBendAt(a, pa - pb) && LineWalkable(pa, pb))
+                if (_cornerComponent[a] == _cornerComponent[b] && CanBendAt(b, pb - pa) && CanBendAt(a, pa - pb) && LineWalkable(pa, pb))
                 {
                     lists[a].Add(b);
                     lists[b].Add(a);

@@ -48,15 +48,14 @@ internal sealed partial class NavigationGrid
 
         for (var i = 0; i < settings.Obstacles.Count; i++)
         {
-            var o = settings.Obstacles[i];
-            if (o.Center.Y + (MathF.Abs(o.Size.Y) * 0.5f) > settings.Height + 0.01f)
+            if (Blocks(settings.Obstacles[i], settings.Height))
             {
-                Stamp(o, radius);
+                Stamp(settings.Obstacles[i], radius);
             }
         }
 
         LabelComponents();
-        FindCorners();
+        FindCorners(settings, radius);
     }
 
     public bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Cols && z < Rows && _walkable[x + (z * Cols)];
@@ -73,6 +72,13 @@ internal sealed partial class NavigationGrid
     public Vector2 CellCenter(int x, int z) => Origin + new Vector2((x + 0.5f) * Cell, (z + 0.5f) * Cell);
 
     public Vector2 CellCenter(int cell) => CellCenter(cell % Cols, cell / Cols);
+
+    /// <summary>Centre of the cell holding <paramref name="p"/> (the nearest cell when off the grid).</summary>
+    public Vector2 CenterOfCell(Vector2 p)
+    {
+        CellOf(p, out var x, out var z);
+        return CellCenter(x, z);
+    }
 
     /// <summary>The cell holding <paramref name="p"/>; false (with the nearest cell) when it is off the grid.</summary>
     public bool CellOf(Vector2 p, out int x, out int z)
@@ -209,15 +215,24 @@ internal sealed partial class NavigationGrid
         }
     }
 
-    private void Stamp(in NavigationObstacle o, float radius)
+    /// <summary>Obstacles reaching no higher than the floor's top do not block.</summary>
+    private static bool Blocks(in NavigationObstacle o, float height) => o.Center.Y + (MathF.Abs(o.Size.Y) * 0.5f) > height + 0.01f;
+
+    /// <summary>An obstacle's footprint: centre, unit axes and half extents on the ground plane.</summary>
+    private static void Footprint(in NavigationObstacle o, out Vector2 center, out Vector2 ax, out Vector2 az, out Vector2 half)
     {
         var rotation = EulerMath.FromEuler(0f, o.YawDegrees, 0f);
         var axisX = Vector3.Transform(Vector3.UnitX, rotation);
         var axisZ = Vector3.Transform(Vector3.UnitZ, rotation);
-        var ax = new Vector2(axisX.X, axisX.Z);
-        var az = new Vector2(axisZ.X, axisZ.Z);
-        var half = new Vector2(MathF.Abs(o.Size.X), MathF.Abs(o.Size.Z)) * 0.5f;
-        var center = new Vector2(o.Center.X, o.Center.Z);
+        ax = Vector2.Normalize(new Vector2(axisX.X, axisX.Z));
+        az = Vector2.Normalize(new Vector2(axisZ.X, axisZ.Z));
+        half = new Vector2(MathF.Abs(o.Size.X), MathF.Abs(o.Size.Z)) * 0.5f;
+        center = new Vector2(o.Center.X, o.Center.Z);
+    }
+
+    private void Stamp(in NavigationObstacle o, float radius)
+    {
+        Footprint(o, out var center, out var ax, out var az, out var half);
         var reach = (Vector2.Abs(ax) * half.X) + (Vector2.Abs(az) * half.Y) + new Vector2(radius);
         CellOf(center - reach, out var x0, out var z0);
         CellOf(center + reach, out var x1, out var z1);

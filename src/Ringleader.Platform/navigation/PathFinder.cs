@@ -18,6 +18,7 @@ internal sealed class PathFinder
     private readonly MinHeap _open = new();
     private readonly List<int> _startSees = [];
     private readonly List<float> _startCost = [];
+    private readonly List<int> _trace = [];
     private float[] _cost = [];
     private int[] _parent = [];
     private int[] _stamp = [];
@@ -39,10 +40,32 @@ internal sealed class PathFinder
         }
 
         var nodes = Math.Max(grid.CellCount, grid.CornerCount + 2);
-        Prepare(nodes);
-        if (!CellsOnly && SearchCorners(grid, start, goal, path))
+        if (!CellsOnly)
         {
-            return true;
+            Prepare(nodes);
+            if (SearchCorners(grid, start, goal, path))
+            {
+                return true;
+            }
+
+            // An end pressed against blocked cells sees few corners; its cell's centre sees more.
+            var startCenter = grid.CenterOfCell(start);
+            var goalCenter = grid.CenterOfCell(goal);
+            Prepare(nodes);
+            if ((startCenter != start || goalCenter != goal) && SearchCorners(grid, startCenter, goalCenter, path))
+            {
+                if (startCenter != start)
+                {
+                    path.Insert(0, start);
+                }
+
+                if (goalCenter != goal)
+                {
+                    path.Add(goal);
+                }
+
+                return true;
+            }
         }
 
         Prepare(nodes);
@@ -162,16 +185,50 @@ internal sealed class PathFinder
         _open.Push(node, cost + heuristic);
     }
 
+    /// <summary>
+    /// Writes the way out, then pulls each bend toward its obstacle's corner as far as the cells allow, which
+    /// takes back most of the margin the corner points keep.
+    /// </summary>
     private void Trace(NavigationGrid grid, Vector2 start, Vector2 goal, int startNode, int goalNode, List<Vector2> path)
     {
-        path.Add(goal);
+        _trace.Clear();
         for (var n = _parent[goalNode]; n != startNode && n >= 0; n = _parent[n])
         {
-            path.Add(grid.CornerPoint(n));
+            _trace.Add(n);
         }
 
+        _trace.Reverse();
         path.Add(start);
-        path.Reverse();
+        for (var i = 0; i < _trace.Count; i++)
+        {
+            path.Add(grid.CornerPoint(_trace[i]));
+        }
+
+        path.Add(goal);
+        for (var i = 1; i < path.Count - 1; i++)
+        {
+            var from = path[i - 1];
+            var to = path[i + 1];
+            var outer = path[i];
+            var inner = grid.CornerAnchor(_trace[i - 1]);
+            var lo = 0f;
+            var hi = 1f;
+            for (var k = 0; k < 6; k++)
+            {
+                var mid = (lo + hi) * 0.5f;
+                var p = Vector2.Lerp(outer, inner, mid);
+                if (grid.LineWalkable(from, p) && grid.LineWalkable(p, to))
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            path[i] = Vector2.Lerp(outer, inner, lo);
+        }
     }
 
     private bool SearchCells(NavigationGrid grid, Vector2 start, Vector2 goal, List<Vector2> path)

@@ -59,6 +59,41 @@ public class NavigationTests
         Assert.InRange(length, shortest - 0.3f, shortest * 1.06f);
     }
 
+    [Fact]
+    public void Every_reachable_pair_in_cluttered_arenas_gets_a_walkable_path()
+    {
+        using var world = NewWorld();
+        var random = new Scheduling.RandomSource(5);
+        var path = new List<Vector3>();
+        for (var layout = 0; layout < 20; layout++)
+        {
+            var settings = new NavigationSurfaceSettings { Min = new Vector2(-15, -15), Max = new Vector2(15, 15) };
+            for (var i = 0; i < 30; i++)
+            {
+                var center = new Vector3(random.Range(-13f, 13f), 1, random.Range(-13f, 13f));
+                settings.Obstacles.Add(new NavigationObstacle(center, new Vector3(random.Range(0.5f, 5f), 2, random.Range(0.5f, 5f)), random.Range(0f, 90f)));
+            }
+
+            world.Navigation.Build(settings);
+            for (var q = 0; q < 10; q++)
+            {
+                var from = new Vector3(random.Range(-15f, 15f), 0, random.Range(-15f, 15f));
+                var to = new Vector3(random.Range(-15f, 15f), 0, random.Range(-15f, 15f));
+                var reachable = world.Navigation.CanReach(from, to);
+                var found = world.Navigation.TryFindPath(from, to, path);
+                Assert.True(found || !reachable, $"layout {layout}: no path from {from} to {to}");
+                Assert.True(found || path.Count == 0);
+                for (var i = 1; i < path.Count; i++)
+                {
+                    for (var t = 0f; t <= 1f; t += 0.02f)
+                    {
+                        Assert.True(world.Navigation.IsWalkable(Vector3.Lerp(path[i - 1], path[i], t)), $"layout {layout}: leg {i} leaves the surface");
+                    }
+                }
+            }
+        }
+    }
+
     /// <summary>Ends off the surface go to the nearest walkable point; a point in the closed pen cannot be reached from outside.</summary>
     [Theory]
     [InlineData(0.5f, 0.3f, 2.5f, 0.3f, true)]
