@@ -16,6 +16,7 @@ public sealed class NavAgent : Behaviour
     private int _next;
     private float _speed;
     private bool _hasDestination;
+    private Vector3 _destination;
 
     /// <summary>Top speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -32,8 +33,15 @@ public sealed class NavAgent : Behaviour
     /// <summary>Slows down on the way in so it halts at the stopping distance instead of overrunning it.</summary>
     public bool AutoBraking { get; set; } = true;
 
-    /// <summary>The point it is going to: the nearest reachable walkable point to the one asked for, at the object's height.</summary>
-    public Vector3 Destination { get; private set; }
+    /// <summary>
+    /// The point it is going to: the nearest reachable walkable point to the one asked for, at the object's
+    /// height. Setting it is <see cref="SetDestination"/>.
+    /// </summary>
+    public Vector3 Destination
+    {
+        get => _destination;
+        set => SetDestination(value);
+    }
 
     /// <summary>True while it has a way to walk; false once it has arrived or when the path is reset.</summary>
     public bool HasPath { get; private set; }
@@ -67,7 +75,7 @@ public sealed class NavAgent : Behaviour
         }
 
         var end = _path[^1];
-        Destination = new Vector3(end.X, Transform.Position.Y, end.Y);
+        _destination = new Vector3(end.X, Transform.Position.Y, end.Y);
         _hasDestination = true;
         HasPath = true;
         _next = 0;
