@@ -127,15 +127,8 @@ internal sealed class PathFinder
 
         _open.Clear();
         Reach(startNode, 0f, -1, Vector2.Distance(start, goal));
-        while (_open.Count > 0)
+        while (PopOpen(out var node))
         {
-            var node = _open.Pop();
-            if (_stamp[node] == -_generation)
-            {
-                continue;
-            }
-
-            _stamp[node] = -_generation;
             if (node == goalNode)
             {
                 Trace(grid, start, goal, startNode, goalNode, path);
@@ -167,6 +160,23 @@ internal sealed class PathFinder
             }
         }
 
+        return false;
+    }
+
+    /// <summary>Takes the open node of least estimate and closes it, skipping entries left by lower offers.</summary>
+    private bool PopOpen(out int node)
+    {
+        while (_open.Count > 0)
+        {
+            node = _open.Pop();
+            if (_stamp[node] != -_generation)
+            {
+                _stamp[node] = -_generation;
+                return true;
+            }
+        }
+
+        node = -1;
         return false;
     }
 
@@ -240,15 +250,8 @@ internal sealed class PathFinder
         var goalCell = gx + (gz * cols);
         _open.Clear();
         Reach(startCell, 0f, -1, Octile(sx, sz, gx, gz));
-        while (_open.Count > 0)
+        while (PopOpen(out var cell))
         {
-            var cell = _open.Pop();
-            if (_stamp[cell] == -_generation)
-            {
-                continue;
-            }
-
-            _stamp[cell] = -_generation;
             if (cell == goalCell)
             {
                 TraceCells(grid, start, goal, startCell, goalCell, path);
