@@ -18,6 +18,11 @@ public class QueryTests
         var doomed = Sphere(world, "doomed", Vector3.Zero, 0.5f);
         Sphere(world, "edge", new Vector3(0, 0, -2.6f), 0.5f);
         var grown = Sphere(world, "grown", new Vector3(-3, 0, 0), 0.5f);
+        var parent = world.CreateObject("parent");
+        parent.Transform.Position = new Vector3(0, 0, -4.5f);
+        parent.Transform.LocalScale = new Vector3(2f);
+        parent.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        world.CreateObject("nested", parent.Transform).AddComponent<BoxCollider>().Size = new Vector3(3, 1, 0.5f);
         world.Frame(Step);
 
         moved.Transform.Position = new Vector3(0, 1, 0);
@@ -28,10 +33,11 @@ public class QueryTests
 
         var count = world.Physics.OverlapSphere(Vector3.Zero, 2f, results);
 
-        // The box turned 45 degrees reaches 0.707 toward the centre; "edge" stops 0.1 short of the sphere.
-        Assert.Equal(["trigger", "box", "moved", "doomed", "grown", "late"], results.Select(static c => c.Name));
+        // The box turned 45 degrees reaches 0.707 toward the centre; "edge" stops 0.1 short of the sphere;
+        // "nested" reaches it only when turned and scaled by its parent (6 long along z, to z = -1.5).
+        Assert.Equal(["trigger", "box", "moved", "doomed", "grown", "nested", "late"], results.Select(static c => c.Name));
         Assert.Equal(results.Count, count);
-        Assert.Equal(5, world.Physics.OverlapSphere(Vector3.Zero, 2f, results, includeTriggers: false));
+        Assert.Equal(6, world.Physics.OverlapSphere(Vector3.Zero, 2f, results, includeTriggers: false));
         Assert.Equal(0, world.Physics.OverlapSphere(Vector3.Zero, 0f, results));
         Assert.Empty(results);
     }
