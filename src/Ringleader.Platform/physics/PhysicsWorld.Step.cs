@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private int[] _nextInBody = [];
     private BodyState[] _bodyStates = [];
     private int _stepIndex;
+    private int _lastColliderCount;
 
     /// <summary>Integrates bodies, resolves contacts and sends trigger callbacks for one fixed step.</summary>
     internal void Simulate(float step)
@@ -24,6 +25,13 @@ public sealed partial class PhysicsWorld
         var colliderCount = _colliders.SlotCount;
         var bodyCount = _bodies.SlotCount;
         EnsureCapacity(colliderCount, bodyCount);
+        if (_lastColliderCount > colliderCount)
+        {
+            // Let go of objects that have left the world.
+            Array.Clear(_states, colliderCount, _lastColliderCount - colliderCount);
+        }
+
+        _lastColliderCount = colliderCount;
 
         for (var b = 0; b < bodyCount; b++)
         {
