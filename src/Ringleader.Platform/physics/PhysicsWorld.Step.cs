@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
             var bodySlot = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
             ref var st = ref _states[i];
             st.Trigger = c.IsTrigger;
+            _triggerFlags[i] = st.Trigger;
             st.Owner = c.GameObject;
             st.Layer = st.Owner.Layer;
             if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
@@ -188,6 +189,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _states, size);
             Array.Resize(ref _bounds, size);
             Array.Resize(ref _nextInBody, size);
+            Array.Resize(ref _triggerFlags, size);
         }
 
         if (_bodyStates.Length < bodies)

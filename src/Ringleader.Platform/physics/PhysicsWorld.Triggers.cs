@@ -7,6 +7,8 @@ public sealed partial class PhysicsWorld
 {
     private readonly SpatialGrid _triggerGrid = new();
     private readonly List<int> _gridItems = [];
+    private readonly List<ulong> _pairCandidates = [];
+    private bool[] _triggerFlags = [];
     private readonly List<TriggerPair> _pairs = [];
     private readonly Dictionary<ulong, int> _pairIndex = [];
     private readonly List<TriggerEvent> _events = [];
@@ -40,50 +42,78 @@ public sealed partial class PhysicsWorld
         if (anyTrigger)
         {
             _triggerGrid.Build(_gridItems, _bounds, CellSizeFor(_gridItems));
-            for (var k = 0; k < _gridItems.Count; k++)
+            _pairCandidates.Clear();
+            _triggerGrid.CellPairs(_triggerFlags, _pairCandidates);
+            AddOversizePairs();
+
+            // Keep the candidates that truly overlap, then take them in creation order (the trigger's, then
+            // the other's), whatever the grid's layout.
+            var kept = 0;
+            var candidates = CollectionsMarshal.AsSpan(_pairCandidates);
+            for (var k = 0; k < candidates.Length; k++)
             {
-                var a = _gridItems[k];
-                if (!_states[a].Trigger)
+                var pair = candidates[k];
+                if (Overlapping((int)(pair >> 32), (int)(uint)pair))
                 {
-                    continue;
+                    candidates[kept++] = pair;
                 }
+            }
 
-                _candidates.Clear();
-                if (_triggerGrid.IsOversize(a))
-                {
-                    _candidates.AddRange(_gridItems);
-                }
-                else
-                {
-                    _triggerGrid.Query(_bounds[a], _candidates);
-                    _candidates.AddRange(_triggerGrid.Oversize);
-                }
-
-                // Creation order of the other collider, whatever the grid's layout.
-                CollectionsMarshal.AsSpan(_candidates).Sort();
-                for (var c = 0; c < _candidates.Count; c++)
-                {
-                    TryPair(a, _candidates[c]);
-                }
+            candidates[..kept].Sort();
+            for (var k = 0; k < kept; k++)
+            {
+                Touch((int)(candidates[k] >> 32), (int)(uint)candidates[k]);
             }
         }
 
         EndUnseenPairs();
     }
 
-    private void TryPair(int a, int b)
+    /// <summary>Pairs with a collider too big for the grid's cells: every trigger meets them, and they meet everything.</summary>
+    private void AddOversizePairs()
     {
+        var oversize = _triggerGrid.Oversize;
+        for (var k = 0; k < oversize.Count; k++)
+        {
+            var o = oversize[k];
+            for (var i = 0; i < _gridItems.Count; i++)
+            {
+                var item = _gridItems[i];
+                if (_triggerFlags[o])
+                {
+                    _pairCandidates.Add(Pack(o, item));
+                }
+
+                if (_triggerFlags[item] && !_triggerGrid.IsOversize(item))
+                {
+                    _pairCandidates.Add(Pack(item, o));
+                }
+            }
+        }
+    }
+
+    private static ulong Pack(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
+
+    /// <summary>True when trigger slot <paramref name="a"/> and slot <paramref name="b"/> form a pair that overlaps this step.</summary>
+    private bool Overlapping(int a, int b)
+    {
+        // Bounds first: most candidates fail there, before their state is read.
+        if (a == b || !_bounds[a].Overlaps(_bounds[b]))
+        {
+            return false;
+        }
+
         ref readonly var sa = ref _states[a];
         ref readonly var sb = ref _states[b];
 
         // A pair of triggers is taken from the earlier one only.
-        if (a == b || (sb.Trigger && b < a) || !_bounds[a].Overlaps(_bounds[b]) || (sa.Body >= 0 && sa.Body == sb.Body)
-            || ReferenceEquals(sa.Owner, sb.Owner) || (_layerMasks[sa.Layer] & (1u << sb.Layer)) == 0
-            || !ShapeQueries.Overlaps(sa.Shape, sb.Shape, sa.Motion - sb.Motion))
-        {
-            return;
-        }
+        return !(sb.Trigger && b < a) && !(sa.Body >= 0 && sa.Body == sb.Body) && !ReferenceEquals(sa.Owner, sb.Owner)
+            && (_layerMasks[sa.Layer] & (1u << sb.Layer)) != 0
+            && ShapeQueries.Overlaps(sa.Shape, sb.Shape, sa.Motion - sb.Motion);
+    }
 
+    private void Touch(int a, int b)
+    {
         var ca = _colliders.AtSlot(a)!;
         var cb = _colliders.AtSlot(b)!;
         var key = PairKey(ca, cb);

@@ -113,7 +113,48 @@ internal sealed class SpatialGrid
             {
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
-                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z);
+                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z, r.X0, r.Z0);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Adds every pair of gridded items that share a cell and where the first is flagged in
+    /// <paramref name="triggers"/>, once (in the first cell both ranges share), packed as first × 2³² + second;
+    /// a pair of two flagged items comes once, the smaller first. Oversize items are not included.
+    /// </summary>
+    public void CellPairs(bool[] triggers, List<ulong> pairs)
+    {
+        var buckets = _dense ? _width * _depth : _mask + 1;
+        for (var b = 0; b < buckets; b++)
+        {
+            var start = _bucketStart[b];
+            var end = _bucketStart[b + 1];
+            if (end - start < 2)
+            {
+                continue;
+            }
+
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var first = ref _entries[i];
+                if (!triggers[first.Item])
+                {
+                    continue;
+                }
+
+                for (var j = start; j < end; j++)
+                {
+                    ref readonly var second = ref _entries[j];
+                    if (i == j || second.X != first.X || second.Z != first.Z
+                        || Math.Max(first.X0, second.X0) != first.X || Math.Max(first.Z0, second.Z0) != first.Z
+                        || (triggers[second.Item] && second.Item < first.Item))
+                    {
+                        continue;
+                    }
+
+                    pairs.Add(((ulong)(uint)first.Item << 32) | (uint)second.Item);
                 }
             }
         }
@@ -224,7 +265,8 @@ internal sealed class SpatialGrid
         return c >= CoordinateLimit ? CoordinateLimit : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
     }
 
-    private readonly record struct Entry(int Item, int X, int Z);
+    /// <summary>An item in one cell, with the first cell of its range for telling where a pair is reported.</summary>
+    private readonly record struct Entry(int Item, int X, int Z, int X0, int Z0);
 
     private struct CellRange
     {
