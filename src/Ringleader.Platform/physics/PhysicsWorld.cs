@@ -144,6 +144,13 @@ public sealed partial class PhysicsWorld
         MarkBodiesDirty(body.GameObject);
     }
 
+    /// <summary>Stops ignoring every pair that <paramref name="collider"/> is in (a pooled object handed to a new owner).</summary>
+    public void ClearIgnoredPairs(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        Forget(collider);
+    }
+
     /// <summary>A collider leaves the world for good: its ignored pairs go with it.</summary>
     internal void Forget(Collider collider)
     {
