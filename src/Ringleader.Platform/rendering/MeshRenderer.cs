@@ -34,6 +34,9 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>The pose component on the same object, if any, found when the renderer is enabled.</summary>
+    public IDrawPose? Pose { get; private set; }
+
     public override Bounds WorldBounds => Bounds.Transform(Center, Size * HalfExtents(Shape), Transform.LocalToWorld);
 
     /// <summary>Half the size of the box each primitive fills at a size of one.</summary>
@@ -44,7 +47,19 @@ public sealed class MeshRenderer : Renderer
         _ => new Vector3(0.5f),
     };
 
-    protected internal override void Enabled() => World.Rendering.Add(this);
+    /// <summary>Local to world for the shape as drawn at game time <paramref name="time"/>, pose included.</summary>
+    public Matrix4x4 DrawMatrix(float time)
+    {
+        var m = Matrix4x4.CreateScale(Size);
+        m.Translation = Center;
+        return m * (Pose is { } pose ? pose.DrawMatrix(time) : Transform.LocalToWorld);
+    }
+
+    protected internal override void Enabled()
+    {
+        Pose = GetComponent<IDrawPose>();
+        World.Rendering.Add(this);
+    }
 
     protected internal override void Disabled() => World.Rendering.Remove(this);
 }
