@@ -34,7 +34,7 @@ public static partial class ShowcaseScene
                 r.Shape = Shapes[s];
                 r.Color = GalleryColors[row];
                 r.CastShadow = true;
-                r.Size = Shapes[s] == PrimitiveShape.Capsule ? new Vector3(2.4f, 1.5f, 2.4f) : new Vector3(1.3f);
+                r.Size = Shapes[s] == PrimitiveShape.Capsule ? new Vector3(2f, 1.7f, 2f) : new Vector3(1.3f);
                 var spinner = go.AddComponent<Spinner>();
                 spinner.Axis = row % 2 == 0 ? Vector3.UnitY : Vector3.Normalize(new Vector3(1f, 1f, 0f));
                 spinner.DegreesPerSecond = 25f + (10f * s);
@@ -43,24 +43,23 @@ public static partial class ShowcaseScene
                 bob.Phase = (s * 0.17f) + (row * 0.31f);
             }
 
-            AddLabel(world, Shapes[s].ToString(), new Vector3(x, 2.4f, -6f), 0.75f, Color.White);
+            AddLabel(world, Shapes[s].ToString(), new Vector3(x, 2.2f + (0.5f * (s % 2)), -5.8f), 0.5f, Color.White);
         }
     }
 
     /// <summary>Fills rings outward around each crowd's leader until <paramref name="figures"/> figures stand.</summary>
     private static void AddCrowds(World world, int figures)
     {
-        const float spacing = 0.62f;
-        const float ringGap = 0.66f;
-        var placed = 0;
+        const float spacing = 0.5f;
+        const float ringGap = 0.55f;
         var crowds = CrowdCentres.Length;
         for (var c = 0; c < crowds; c++)
         {
             var share = (figures / crowds) + (c < figures % crowds ? 1 : 0);
-            var leader = Figure(world, $"Leader {CrowdNames[c]}", CrowdCentres[c], 1.5f, CrowdColors[c], null);
+            var leader = Figure(world, $"Leader {CrowdNames[c]}", CrowdCentres[c], 1.3f, CrowdColors[c], null);
             AddCrown(world, leader.Transform);
-            AddLabel(world, CrowdNames[c], new Vector3(0f, 2.9f, 0f), 0.55f, Color.White, leader.Transform);
-            var radius = 1.5f;
+            AddLabel(world, CrowdNames[c], new Vector3(0f, 2.7f, 0f), 0.75f, Color.White, leader.Transform);
+            var radius = 1.25f;
             var ringIndex = 0;
             while (share > 0)
             {
@@ -75,12 +74,11 @@ public static partial class ShowcaseScene
                 {
                     var angle = MathF.Tau * i / count;
                     var local = new Vector3(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
-                    var figure = Figure(world, "Follower", local, 0.62f, color, ring.Transform);
+                    var figure = Figure(world, "Follower", local, 0.5f, color, ring.Transform);
                     figure.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
                 }
 
                 share -= count;
-                placed += count;
                 radius += ringGap;
                 ringIndex++;
             }
@@ -96,13 +94,13 @@ public static partial class ShowcaseScene
         var body = go.AddComponent<MeshRenderer>();
         body.Shape = PrimitiveShape.Capsule;
         body.Center = new Vector3(0f, 0.55f, 0f);
-        body.Size = new Vector3(1.6f, 1.1f, 1.3f);
+        body.Size = new Vector3(1.4f, 1.05f, 1.15f);
         body.Color = color;
         body.CastShadow = true;
         var head = go.AddComponent<MeshRenderer>();
         head.Shape = PrimitiveShape.Sphere;
-        head.Center = new Vector3(0f, 1.32f, 0f);
-        head.Size = new Vector3(0.5f);
+        head.Center = new Vector3(0f, 1.3f, 0f);
+        head.Size = new Vector3(0.62f);
         head.Color = Color.FromRgb(255, 224, 189);
         return go;
     }

@@ -27,10 +27,10 @@ public static partial class ShowcaseScene
 
     private static readonly Vector3[] CrowdCentres =
     [
-        new(-6.2f, 0f, 3f),
-        new(6.2f, 0f, 3f),
-        new(-6.2f, 0f, 18f),
-        new(6.2f, 0f, 18f),
+        new(-6.9f, 0f, 4.5f),
+        new(6.9f, 0f, 4.5f),
+        new(-6.9f, 0f, 20f),
+        new(6.9f, 0f, 20f),
     ];
 
     public static SceneDefinition Create(int figures = DefaultFigures)
@@ -48,8 +48,8 @@ public static partial class ShowcaseScene
         AddShapeGallery(world);
         AddCrowds(world, figures);
         AddEffects(world);
-        AddLabel(world, "RINGLEADER", new Vector3(0f, 7f, 34f), 3.2f, Color.White);
-        AddLabel(world, $"{figures} figures", new Vector3(0f, 4.6f, 34f), 1.4f, new Color(1f, 1f, 1f, 0.85f));
+        AddLabel(world, "RINGLEADER", new Vector3(0f, 5.5f, 31f), 2.6f, Color.White);
+        AddLabel(world, $"{figures} figures", new Vector3(0f, 3.4f, 31f), 1.1f, new Color(1f, 1f, 1f, 0.9f));
     }
 
     private static void SetUpLightAndFog(RenderWorld rendering)

@@ -52,30 +52,42 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    /// <summary>Turns a profile (radius, height, radial normal, vertical normal) about Y into a surface.</summary>
+    /// <summary>
+    /// Turns a profile (radius, height, radial normal, vertical normal) about Y into a surface. Rings share
+    /// their seam and a point on the axis is one vertex: vertex work is what software rendering pays for.
+    /// </summary>
     public void Lathe(ReadOnlySpan<Vector4> profile, int slices)
     {
-        var start = _positions.Count;
+        Span<int> ringStart = stackalloc int[profile.Length];
+        Span<bool> onAxis = stackalloc bool[profile.Length];
         for (var k = 0; k < profile.Length; k++)
         {
             var p = profile[k];
-            for (var j = 0; j <= slices; j++)
+            var v = k / (float)Math.Max(1, profile.Length - 1);
+            ringStart[k] = _positions.Count;
+            onAxis[k] = MathF.Abs(p.X) < 1e-6f;
+            if (onAxis[k])
             {
-                var angle = MathF.Tau * j / slices;
-                var (sin, cos) = MathF.SinCos(angle);
-                Vertex(new Vector3(p.X * cos, p.Y, p.X * sin), new Vector3(p.Z * cos, p.W, p.Z * sin), new Vector2(j / (float)slices, k / (float)Math.Max(1, profile.Length - 1)));
+                Vertex(new Vector3(0f, p.Y, 0f), new Vector3(0f, MathF.Sign(p.W), 0f), new Vector2(0.5f, v));
+                continue;
+            }
+
+            for (var j = 0; j < slices; j++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * j / slices);
+                Vertex(new Vector3(p.X * cos, p.Y, p.X * sin), new Vector3(p.Z * cos, p.W, p.Z * sin), new Vector2(j / (float)slices, v));
             }
         }
 
-        var stride = slices + 1;
         for (var k = 0; k + 1 < profile.Length; k++)
         {
             for (var j = 0; j < slices; j++)
             {
-                var a = start + (k * stride) + j;
-                var b = a + 1;
-                var c = b + stride;
-                var d = a + stride;
+                var next = (j + 1) % slices;
+                var a = onAxis[k] ? ringStart[k] : ringStart[k] + j;
+                var b = onAxis[k] ? ringStart[k] : ringStart[k] + next;
+                var c = onAxis[k + 1] ? ringStart[k + 1] : ringStart[k + 1] + next;
+                var d = onAxis[k + 1] ? ringStart[k + 1] : ringStart[k + 1] + j;
                 Quad(a, b, c, d);
             }
         }

@@ -84,6 +84,7 @@ internal static class WindowHost
 
             var drawable = Resize(world);
             world.Frame(Raylib.GetFrameTime());
+            var updated = clock.Elapsed.TotalMilliseconds;
             var last = options.Frames is { } n && frames + 1 >= n;
             Raylib.BeginDrawing();
             if (drawable)
@@ -91,6 +92,7 @@ internal static class WindowHost
                 renderer.Draw(world);
             }
 
+            var submitted = clock.Elapsed.TotalMilliseconds;
             if (last && options.ScreenshotPath is { } path)
             {
                 captured = true;
@@ -99,7 +101,7 @@ internal static class WindowHost
 
             Raylib.EndDrawing();
             frames++;
-            stats?.Record(clock.Elapsed.TotalMilliseconds);
+            stats?.Record(clock.Elapsed.TotalMilliseconds, updated, submitted - updated);
             if (last)
             {
                 break;
