@@ -19,13 +19,14 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         int[] slices = [18, 9, 5];
-        int[] rings = [12, 6, 3];
+        int[] rings = [12, 6, 2];
+        int[] capRings = [5, 2, 1];
         for (var level = 0; level < LevelCount; level++)
         {
             Set(PrimitiveShape.Sphere, level, Sphere(slices[level], rings[level]));
             Set(PrimitiveShape.Cylinder, level, Cylinder(slices[level]));
             Set(PrimitiveShape.Cone, level, Cone(slices[level]));
-            Set(PrimitiveShape.Capsule, level, Capsule(slices[level], Math.Max(1, rings[level] / 2)));
+            Set(PrimitiveShape.Capsule, level, Capsule(slices[level], capRings[level]));
         }
 
         Set(PrimitiveShape.Cube, 0, Cube());

@@ -8,7 +8,7 @@ internal sealed partial class SceneRenderer
 {
     /// <summary>Projected sizes in pixels above which a round shape uses the finer levels of detail.</summary>
     private const float FineLevelPixels = 56f;
-    private const float MiddleLevelPixels = 16f;
+    private const float MiddleLevelPixels = 24f;
 
     private void Collect(World world, Camera camera)
     {
