@@ -32,21 +32,29 @@ public class WindowTests
 
         Assert.True(colours.Count > 400, $"only {colours.Count} distinct colours");
 
-        // The title label in the top band is white text on a darker background.
-        var white = 0;
-        for (var y = 0; y < image.Height / 8; y++)
+        // World labels in the top band, and the UI panel's text at the bottom: white text drawn over darker pixels.
+        var title = WhitePixels(image, 0, 0, image.Width, image.Height / 6);
+        Assert.True(title > 200, $"only {title} white text pixels in the title band");
+        var panel = WhitePixels(image, 0, image.Height - 200, image.Width / 2, image.Height);
+        Assert.True(panel > 200, $"only {panel} white text pixels in the UI panel");
+    }
+
+    private static int WhitePixels(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        var count = 0;
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var rgb = image.Rgb(x, y);
                 if ((rgb >> 16) > 235 && ((rgb >> 8) & 0xFF) > 235 && (rgb & 0xFF) > 235)
                 {
-                    white++;
+                    count++;
                 }
             }
         }
 
-        Assert.True(white > 200, $"only {white} white text pixels in the title band");
+        return count;
     }
 
     private static (int Code, string Error) RunExecutable(params string[] args)

@@ -128,8 +128,9 @@ public static partial class ShowcaseScene
         spin.DegreesPerSecond = 60f;
     }
 
-    private static void AddEffects(World world)
+    private static List<ParticleEffect> AddEffects(World world)
     {
+        var bursts = new List<ParticleEffect>();
         var fountain = world.CreateObject("Fountain");
         fountain.Transform.Position = new Vector3(0f, 0.2f, 10.5f);
         var loop = fountain.AddComponent<ParticleEffect>();
@@ -159,10 +160,13 @@ public static partial class ShowcaseScene
             burst.Color = CrowdColors[c];
             burst.EndColor = Color.White.WithAlpha(0f);
             burst.DeactivateWhenDone = true;
+            bursts.Add(burst);
             var trigger = world.CreateObject($"Burst trigger {c}").AddComponent<EffectTrigger>();
             trigger.Effect = burstObject;
             trigger.Period = 2.4f;
             trigger.Delay = 0.3f + (0.6f * c);
         }
+
+        return bursts;
     }
 }

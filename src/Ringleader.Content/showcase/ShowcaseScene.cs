@@ -47,9 +47,10 @@ public static partial class ShowcaseScene
         AddFloorAndWalls(world);
         AddShapeGallery(world);
         AddCrowds(world, figures);
-        AddEffects(world);
-        AddLabel(world, "RINGLEADER", new Vector3(0f, 5.5f, 31f), 2.6f, Color.White);
-        AddLabel(world, $"{figures} figures", new Vector3(0f, 3.4f, 31f), 1.1f, new Color(1f, 1f, 1f, 0.9f));
+        var bursts = AddEffects(world);
+        AddUi(world, bursts);
+        AddLabel(world, "RINGLEADER", new Vector3(0f, 3.6f, 30f), 2.4f, Color.White);
+        AddLabel(world, $"{figures} figures", new Vector3(0f, 1.6f, 30f), 1f, new Color(1f, 1f, 1f, 0.9f));
     }
 
     private static void SetUpLightAndFog(RenderWorld rendering)
@@ -69,7 +70,7 @@ public static partial class ShowcaseScene
     private static void AddCamera(World world)
     {
         var go = world.CreateObject("Main Camera");
-        go.Transform.Position = new Vector3(0f, 27f, -21f);
+        go.Transform.Position = new Vector3(0f, 27.5f, -23f);
         go.Transform.EulerAngles = new Vector3(50f, 0f, 0f);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 62f;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 
@@ -79,12 +78,5 @@ internal sealed partial class SceneRenderer
         {
             Stats.OverlayBatches++;
         }
-    }
-
-    /// <summary>Screen-space layers drawn over the world: the UI canvas, then the GUI commands.</summary>
-    private void DrawOverlays(World world)
-    {
-        _ = world;
-        Rlgl.DrawRenderBatchActive();
     }
 }

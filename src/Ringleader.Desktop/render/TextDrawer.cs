@@ -80,6 +80,10 @@ internal sealed unsafe class TextDrawer : IDisposable
     public void Draw(Font font, string text, Vector2 topLeft, float size, Color color)
         => Raylib.DrawTextEx(font, Native(text), topLeft, size, Spacing(size), color);
 
+    /// <summary>Draws text whose top-left is at <paramref name="topLeft"/>, turned clockwise on screen about it.</summary>
+    public void Draw(Font font, string text, Vector2 topLeft, float degrees, float size, Color color)
+        => Raylib.DrawTextPro(font, Native(text), topLeft, Vector2.Zero, degrees, size, Spacing(size), color);
+
     public void Dispose()
     {
         FreeAll();
