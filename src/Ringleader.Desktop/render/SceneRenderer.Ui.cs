@@ -32,6 +32,8 @@ internal sealed partial class SceneRenderer
         }
 
         var height = world.Screen.Height;
+        var focused = world.Ui.FocusedField?.TextComponent;
+        var caretOn = (world.Time.UnscaledTime % 1.0) < 0.6;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -41,7 +43,12 @@ internal sealed partial class SceneRenderer
                     DrawImage(item, image, height);
                     break;
                 case Text text:
-                    DrawUiText(item, text, height);
+                    var end = DrawUiText(item, text, height);
+                    if (ReferenceEquals(text, focused) && caretOn)
+                    {
+                        DrawCaret(item, text, end, height);
+                    }
+
                     break;
             }
         }
@@ -71,7 +78,13 @@ internal sealed partial class SceneRenderer
         }
 
         var sprite = image.Sprite;
-        var color = ToNative(sprite is null ? image.Color : sprite.Color * image.Color);
+        var tint = sprite is null ? image.Color : sprite.Color * image.Color;
+        if (image.GameObject.TryGetComponent<Button>(out var button) && button.IsPressed)
+        {
+            tint = new Platform.Rendering.Color(tint.R * 0.8f, tint.G * 0.8f, tint.B * 0.8f, tint.A);
+        }
+
+        var color = ToNative(tint);
         var map = UnitToWindow(item, height);
         var aspect = MathF.Abs(size.X / size.Y);
         var shape = sprite?.Shape ?? SpriteShape.Rectangle;
@@ -109,26 +122,23 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    private void DrawUiText(in UiDrawItem item, Text text, int height)
+    /// <summary>Draws a UI text; returns where its last line ends, in local units (for the caret).</summary>
+    private Vector2 DrawUiText(in UiDrawItem item, Text text, int height)
     {
         var value = text.Value;
         var pixels = item.FontPixels;
-        if (string.IsNullOrEmpty(value) || pixels < 1f || text.Color.A <= 0f)
-        {
-            return;
-        }
-
         var scale = item.PixelScale;
-        if (scale.X == 0 || scale.Y == 0)
+        var r = item.LocalRect;
+        var end = new Vector2(Horizontal(text.Alignment) switch { 0 => r.X, 1 => r.X + (r.Width * 0.5f), _ => r.X + r.Width }, r.Y + (r.Height * 0.5f));
+        if (string.IsNullOrEmpty(value) || pixels < 1f || text.Color.A <= 0f || scale.X == 0 || scale.Y == 0)
         {
-            return;
+            return end;
         }
 
         var font = _text.Regular;
         var lines = LinesOf(value);
         var lineHeight = pixels * 1.15f;
         var blockHeight = lineHeight * lines.Length;
-        var r = item.LocalRect;
         var top = Vertical(text.Alignment) switch
         {
             0 => r.Y + r.Height,
@@ -154,7 +164,19 @@ internal sealed partial class SceneRenderer
             var local = new Vector2(left, top - (l * lineHeight / scale.Y));
             var position = Flip(Vector2.Transform(local, item.LocalToScreen), height);
             _text.Draw(font, line, position, -item.Rotation, pixels, color);
+            end = new Vector2(left + width, local.Y - (pixels * 0.5f / scale.Y));
         }
+
+        return end;
+    }
+
+    /// <summary>A thin bar after the focused field's text, as tall as its font.</summary>
+    private void DrawCaret(in UiDrawItem item, Text text, Vector2 end, int height)
+    {
+        var half = item.FontPixels * 0.5f / MathF.Max(1e-4f, item.PixelScale.Y);
+        var a = Flip(Vector2.Transform(end + new Vector2(2f / MathF.Max(1e-4f, item.PixelScale.X), -half), item.LocalToScreen), height);
+        var b = Flip(Vector2.Transform(end + new Vector2(2f / MathF.Max(1e-4f, item.PixelScale.X), half), item.LocalToScreen), height);
+        Raylib.DrawLineEx(a, b, MathF.Max(1.5f, item.FontPixels / 14f), ToNative(text.Color));
     }
 
     /// <summary>0 upper, 1 middle, 2 lower.</summary>
