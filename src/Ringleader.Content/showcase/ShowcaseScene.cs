@@ -83,7 +83,7 @@ public static partial class ShowcaseScene
         var floor = world.CreateObject("Floor");
         var plane = floor.AddComponent<MeshRenderer>();
         plane.Shape = PrimitiveShape.Plane;
-        plane.Size = new Vector3(80f, 1f, 140f);
+        plane.Size = new Vector3(400f, 1f, 400f);
         plane.Center = new Vector3(0f, 0f, 20f);
         plane.Color = Color.FromRgb(132, 170, 120);
 

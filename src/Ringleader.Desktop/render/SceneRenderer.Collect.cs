@@ -10,7 +10,7 @@ internal sealed partial class SceneRenderer
     private const float FineLevelPixels = 56f;
     private const float MiddleLevelPixels = 24f;
 
-    private void Collect(World world, Camera camera)
+    private void Collect(World world)
     {
         for (var i = 0; i < _opaque.Length; i++)
         {
@@ -33,8 +33,6 @@ internal sealed partial class SceneRenderer
         {
             AddParticles(effects[i]);
         }
-
-        _ = camera;
     }
 
     private void Add(MeshRenderer renderer, float time, float ground)

@@ -47,7 +47,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (camera is not null)
         {
             SetUpCamera(camera);
-            Collect(world, camera);
+            Collect(world);
             DrawWorld(rendering);
             DrawLabels(world, camera);
         }
