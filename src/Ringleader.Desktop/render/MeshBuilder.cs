@@ -18,6 +18,10 @@ internal sealed class MeshBuilder
 
     public int TriangleCount => _indices.Count / 3;
 
+    public IReadOnlyList<Vector3> Positions => _positions;
+
+    public IReadOnlyList<ushort> Indices => _indices;
+
     public int Vertex(Vector3 position, Vector3 normal, Vector2 texCoord)
     {
         _positions.Add(position);

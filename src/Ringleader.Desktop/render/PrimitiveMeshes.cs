@@ -16,27 +16,39 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly Mesh[] _meshes = new Mesh[ShapeCount * LevelCount];
     private readonly bool[] _owned = new bool[ShapeCount * LevelCount];
 
+    private static readonly int[] Slices = [18, 9, 5];
+    private static readonly int[] Rings = [12, 6, 2];
+    private static readonly int[] CapRings = [5, 2, 1];
+
     public PrimitiveMeshes()
     {
-        int[] slices = [18, 9, 5];
-        int[] rings = [12, 6, 2];
-        int[] capRings = [5, 2, 1];
-        for (var level = 0; level < LevelCount; level++)
+        for (var shape = 0; shape < ShapeCount; shape++)
         {
-            Set(PrimitiveShape.Sphere, level, Sphere(slices[level], rings[level]));
-            Set(PrimitiveShape.Cylinder, level, Cylinder(slices[level]));
-            Set(PrimitiveShape.Cone, level, Cone(slices[level]));
-            Set(PrimitiveShape.Capsule, level, Capsule(slices[level], capRings[level]));
-        }
+            for (var level = 0; level < LevelCount; level++)
+            {
+                var i = Index((PrimitiveShape)shape, level);
+                if (level > 0 && !HasLevels((PrimitiveShape)shape))
+                {
+                    _meshes[i] = _meshes[Index((PrimitiveShape)shape, 0)];
+                    continue;
+                }
 
-        Set(PrimitiveShape.Cube, 0, Cube());
-        Set(PrimitiveShape.Plane, 0, Plane());
-        for (var level = 1; level < LevelCount; level++)
-        {
-            _meshes[Index(PrimitiveShape.Cube, level)] = _meshes[Index(PrimitiveShape.Cube, 0)];
-            _meshes[Index(PrimitiveShape.Plane, level)] = _meshes[Index(PrimitiveShape.Plane, 0)];
+                _meshes[i] = Build((PrimitiveShape)shape, level).Upload();
+                _owned[i] = true;
+            }
         }
     }
+
+    /// <summary>The geometry of a shape at a level of detail (0 finest), in the unit box of <see cref="PrimitiveShape"/>.</summary>
+    public static MeshBuilder Build(PrimitiveShape shape, int level) => shape switch
+    {
+        PrimitiveShape.Sphere => Sphere(Slices[level], Rings[level]),
+        PrimitiveShape.Cylinder => Cylinder(Slices[level]),
+        PrimitiveShape.Cone => Cone(Slices[level]),
+        PrimitiveShape.Capsule => Capsule(Slices[level], CapRings[level]),
+        PrimitiveShape.Plane => Plane(),
+        _ => Cube(),
+    };
 
     /// <summary>Whether the shape has coarser levels worth choosing.</summary>
     public static bool HasLevels(PrimitiveShape shape) => shape is not (PrimitiveShape.Cube or PrimitiveShape.Plane);
@@ -55,13 +67,6 @@ internal sealed class PrimitiveMeshes : IDisposable
                 _owned[i] = false;
             }
         }
-    }
-
-    private void Set(PrimitiveShape shape, int level, MeshBuilder builder)
-    {
-        var i = Index(shape, level);
-        _meshes[i] = builder.Upload();
-        _owned[i] = true;
     }
 
     private static MeshBuilder Sphere(int slices, int rings)
