@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 
@@ -7,7 +8,7 @@ namespace Ringleader.Platform.Rendering;
 /// the shape inside its object (several renderers on one object make a composite figure); the object's
 /// transform carries it into the world. A colour with alpha below 1 draws see-through; alpha 0 draws nothing.
 /// </summary>
-public sealed class MeshRenderer : Renderer
+public sealed class MeshRenderer : Renderer, IColorTarget
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 

@@ -1,9 +1,10 @@
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 
 /// <summary>A line of text at its object's position, always facing the screen (a name tag, a counter).</summary>
-public sealed class TextLabel : Behaviour, ISlotted
+public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
 {
     public string Text { get; set; } = string.Empty;
 

@@ -85,4 +85,23 @@ public class RenderModelTests
         var fog = new FogSettings { Enabled = enabled, Start = start, End = end };
         Assert.Equal(expected, fog.AmountAt(depth), 4);
     }
+
+    [Fact]
+    public void Mesh_colours_and_label_colours_fade_with_tweens()
+    {
+        using var world = NewWorld();
+        var go = world.CreateObject("sign");
+        var mesh = go.AddComponent<MeshRenderer>();
+        var label = go.AddComponent<TextLabel>();
+        mesh.Color = Color.Red;
+        world.Tweens.Fade(mesh, 0f, 0.5f).SetEase(Ringleader.Platform.Tweening.Ease.Linear);
+        world.Tweens.Tint(label, Color.Blue, 0.5f).SetEase(Ringleader.Platform.Tweening.Ease.Linear);
+        for (var i = 0; i < 60; i++)
+        {
+            world.Frame(1f / 60f);
+        }
+
+        Assert.Equal(Color.Red.WithAlpha(0f), mesh.Color);
+        Assert.Equal(Color.Blue, label.Color);
+    }
 }
