@@ -11,11 +11,17 @@ internal sealed class FrameStats
     private readonly List<double> _update = new(4096);
     private readonly List<double> _submit = new(4096);
     private int _seen;
+    private long _allocatedAtWarmUp;
 
     /// <summary>Records one frame: the whole frame, the world's update, and building and submitting the draws.</summary>
     public void Record(double milliseconds, double updateMilliseconds, double submitMilliseconds)
     {
-        if (++_seen > WarmUpFrames)
+        if (++_seen == WarmUpFrames)
+        {
+            _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        if (_seen > WarmUpFrames)
         {
             _milliseconds.Add(milliseconds);
             _update.Add(updateMilliseconds);
@@ -34,7 +40,7 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         var median = sorted[sorted.Length / 2];
         var p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))];
-        return string.Create(CultureInfo.InvariantCulture, $"frames={sorted.Length} median={median:F2}ms p95={p95:F2}ms fps={1000 / median:F0} update={Median(_update):F2}ms submit={Median(_submit):F2}ms drawCalls={drawCalls} instances={instances} renderers={figures}");
+        return string.Create(CultureInfo.InvariantCulture, $"frames={sorted.Length} median={median:F2}ms p95={p95:F2}ms fps={1000 / median:F0} update={Median(_update):F2}ms submit={Median(_submit):F2}ms allocatedPerFrame={(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / sorted.Length}B drawCalls={drawCalls} instances={instances} renderers={figures}");
     }
 
     private static double Median(List<double> values)
