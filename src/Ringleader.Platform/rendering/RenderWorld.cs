@@ -44,20 +44,33 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>The scene's light; every scene load starts from the defaults.</summary>
     public LightSettings Light { get; } = new();
 
+    /// <summary>The scene's fog (off by default); every scene load starts from the defaults.</summary>
     public FogSettings Fog { get; } = new();
 
     /// <summary>The colour behind everything.</summary>
-    public Color Background { get; set; } = new(0.62f, 0.74f, 0.9f);
+    public Color Background { get; set; } = DefaultBackground;
 
     /// <summary>Height of the ground that blob shadows fall on.</summary>
     public float GroundHeight { get; set; }
+
+    private static Color DefaultBackground => new(0.62f, 0.74f, 0.9f);
 
     /// <summary>Randomness for visual effects only, so effects never shift the game's own random sequence.</summary>
     internal RandomSource Random { get; } = new(0x5EED);
 
     internal World World => _world;
+
+    /// <summary>Light, fog, background and ground belong to a scene: a scene load puts them back to the defaults.</summary>
+    internal void ResetEnvironment()
+    {
+        Light.Reset();
+        Fog.Reset();
+        Background = DefaultBackground;
+        GroundHeight = 0f;
+    }
 
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 

@@ -104,4 +104,24 @@ public class RenderModelTests
         Assert.Equal(Color.Red.WithAlpha(0f), mesh.Color);
         Assert.Equal(Color.Blue, label.Color);
     }
+
+    [Fact]
+    public void Each_scene_starts_from_the_default_light_fog_and_background()
+    {
+        var foggy = new SceneDefinition("foggy", w =>
+        {
+            w.Rendering.Fog.Enabled = true;
+            w.Rendering.Light.Intensity = 0.1f;
+            w.Rendering.Background = Color.Black;
+        });
+        var plain = new SceneDefinition("plain", _ => { });
+        using var world = new World(new WorldOptions { Scenes = [foggy, plain], LogEcho = null, CatchCallbackExceptions = false });
+        world.LoadSceneNow(0);
+        Assert.True(world.Rendering.Fog.Enabled);
+
+        world.LoadSceneNow(1);
+        Assert.False(world.Rendering.Fog.Enabled);
+        Assert.Equal(new LightSettings().Intensity, world.Rendering.Light.Intensity);
+        Assert.NotEqual(Color.Black, world.Rendering.Background);
+    }
 }
