@@ -59,7 +59,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--width 0", "--width must be between 1 and 16384")]
     [InlineData("--frames 0", "--frames must be at least 1")]
-    [InlineData("--frames lots", "lots")]
+    [InlineData("--frames lots", "--frames expects a whole number, not 'lots'")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--scene 99", "--scene 99: the build has scenes 0 to 0")]
     [InlineData("--scene -1", "--scene must be a build index from 0")]

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using Ringleader.Desktop.Hosting;
 
 namespace Ringleader.Desktop.Cli;
@@ -10,21 +11,21 @@ internal static class AppCommandLine
     public const int DefaultHeight = 960;
     public const int DefaultHeadlessFrames = 600;
 
-    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N" };
-    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N" };
+    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N", CustomParser = Whole };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 toggles it while playing)." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for settings and analytics (default: the user's local data folder/ringleader).", HelpName = "DIR" };
     private static readonly Option<string?> LevelsOption = new("--levels") { Description = "Folder of level files to play instead of the built-in ones.", HelpName = "DIR" };
-    private static readonly Option<int?> SceneOption = new("--scene") { Description = "Open the scene with this build index directly (0 is the start-up scene).", HelpName = "N" };
-    private static readonly Option<int?> SeedOption = new("--seed") { Description = "Seed of the game's random source; the same seed and input give the same game (default: 1 headless, varied in the window).", HelpName = "N" };
+    private static readonly Option<int?> SceneOption = new("--scene") { Description = "Open the scene with this build index directly (0 is the start-up scene).", HelpName = "N", CustomParser = WholeOrNone };
+    private static readonly Option<int?> SeedOption = new("--seed") { Description = "Seed of the game's random source; the same seed and input give the same game (default: 1 headless, varied in the window).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "A simple bot steers the leader instead of the pointer." };
-    private static readonly Option<int?> FramesOption = new("--frames") { Description = $"Quit after N frames (headless default: {DefaultHeadlessFrames}).", HelpName = "N" };
+    private static readonly Option<int?> FramesOption = new("--frames") { Description = $"Quit after N frames (headless default: {DefaultHeadlessFrames}).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG when the game exits.", HelpName = "FILE" };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window at a fixed 1/60 s per frame." };
     private static readonly Option<string?> InputOption = new("--input") { Description = "Replay a JSON input script of timed pointer, key and text events.", HelpName = "FILE" };
     private static readonly Option<bool> SummaryOption = new("--summary") { Description = "Print one JSON object describing the game on standard output at exit." };
     private static readonly Option<bool> ShowcaseOption = new("--showcase") { Description = "Play the renderer showcase instead of the build's scenes." };
-    private static readonly Option<int> FiguresOption = new("--figures") { Description = "Number of figures in the showcase's rings.", DefaultValueFactory = _ => Content.Showcase.ShowcaseScene.DefaultFigures, HelpName = "N" };
+    private static readonly Option<int> FiguresOption = new("--figures") { Description = "Number of figures in the showcase's rings.", DefaultValueFactory = _ => Content.Showcase.ShowcaseScene.DefaultFigures, HelpName = "N", CustomParser = Whole };
     private static readonly Option<bool> StatsOption = new("--stats") { Description = "Run the window uncapped and print frame-time statistics and draw calls on standard error at exit." };
 
     /// <summary>Parses <paramref name="args"/> and runs; returns the process exit code.</summary>
@@ -121,6 +122,27 @@ internal static class AppCommandLine
             Require(string.IsNullOrEmpty(folder) || Directory.Exists(folder), $"--screenshot: the folder '{folder}' does not exist.");
             Require(shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase), $"--screenshot: '{shot}' must name a .png file.");
         }
+    }
+
+    private static int Whole(ArgumentResult result) => WholeOrNone(result) ?? 0;
+
+    /// <summary>Reads a whole number, naming the option and the text when it is not one.</summary>
+    private static int? WholeOrNone(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return null;
+        }
+
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        var name = result.Parent is OptionResult option ? option.Option.Name : "the option";
+        result.AddError($"{name} expects a whole number, not '{text}'.");
+        return null;
     }
 
     private static void Require(bool condition, string message)
