@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Content.Showcase;
@@ -35,6 +36,15 @@ public static partial class ShowcaseScene
                 r.Color = GalleryColors[row];
                 r.CastShadow = true;
                 r.Size = Shapes[s] == PrimitiveShape.Capsule ? new Vector3(2f, 1.7f, 2f) : new Vector3(1.3f);
+                if (Shapes[s] == PrimitiveShape.Sphere)
+                {
+                    go.AddComponent<SphereCollider>().Radius = r.Size.X * 0.5f;
+                }
+                else if (Shapes[s] == PrimitiveShape.Cube)
+                {
+                    go.AddComponent<BoxCollider>().Size = r.Size;
+                }
+
                 var spinner = go.AddComponent<Spinner>();
                 spinner.Axis = row % 2 == 0 ? Vector3.UnitY : Vector3.Normalize(new Vector3(1f, 1f, 0f));
                 spinner.DegreesPerSecond = 25f + (10f * s);
@@ -58,6 +68,9 @@ public static partial class ShowcaseScene
             var share = (figures / crowds) + (c < figures % crowds ? 1 : 0);
             var leader = Figure(world, $"Leader {CrowdNames[c]}", CrowdCentres[c], 1.3f, CrowdColors[c], null);
             AddCrown(world, leader.Transform);
+            var reach = leader.AddComponent<SphereCollider>();
+            reach.IsTrigger = true;
+            reach.Radius = 1.2f;
             AddLabel(world, CrowdNames[c], new Vector3(0f, 2.7f, 0f), 0.75f, Color.White, leader.Transform);
             var radius = 1.25f;
             var ringIndex = 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Content.Showcase;
@@ -107,6 +108,7 @@ public static partial class ShowcaseScene
         r.Shape = PrimitiveShape.Cube;
         r.Size = size;
         r.Color = color;
+        go.AddComponent<BoxCollider>().Size = size;
         return r;
     }
 

@@ -50,6 +50,10 @@ internal sealed partial class SceneRenderer : IDisposable
             Collect(world);
             DrawWorld(rendering);
             DrawLabels(world, camera);
+            if (ShowColliders)
+            {
+                DrawColliders(world, camera.NearClip, camera.PixelWidth, camera.PixelHeight);
+            }
         }
 
         DrawOverlays(world);

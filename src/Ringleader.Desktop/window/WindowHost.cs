@@ -3,6 +3,7 @@ using Raylib_cs;
 using Ringleader.Desktop.Cli;
 using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Render;
+using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Desktop.Window;
@@ -10,7 +11,8 @@ namespace Ringleader.Desktop.Window;
 /// <summary>
 /// The game window: a resizable window titled "Ringleader" that steps the world with the real frame time
 /// at the engine's target frame rate, feeds it the pointer and keys, and draws it. F11 toggles full
-/// screen; a minimised or zero-sized window keeps running without drawing; closing quits cleanly.
+/// screen and F3 collider outlines; a minimised or zero-sized window keeps running without drawing;
+/// closing quits cleanly.
 /// </summary>
 internal static class WindowHost
 {
@@ -77,14 +79,21 @@ internal static class WindowHost
         {
             clock.Restart();
             frameRate = ApplyFrameRate(stats is null ? world.Time.TargetFrameRate : 0, frameRate);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            var drawable = Resize(world);
+            world.Frame(Raylib.GetFrameTime());
+            var updated = clock.Elapsed.TotalMilliseconds;
+
+            // Read through the world's input, so a script can press them too.
+            if (world.Input.IsKeyPressed(Key.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            var drawable = Resize(world);
-            world.Frame(Raylib.GetFrameTime());
-            var updated = clock.Elapsed.TotalMilliseconds;
+            if (world.Input.IsKeyPressed(Key.F3))
+            {
+                renderer.ShowColliders = !renderer.ShowColliders;
+            }
+
             var last = options.Frames is { } n && frames + 1 >= n;
             Raylib.BeginDrawing();
             if (drawable)
