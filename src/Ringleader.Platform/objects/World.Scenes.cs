@@ -45,6 +45,7 @@ public sealed partial class World
     {
         _pendingSceneLoad = -1;
         UnloadObjects(includePersistent: false);
+        Rendering.ResetEnvironment();
         ActiveSceneIndex = buildIndex;
         BeginBuild();
         try
