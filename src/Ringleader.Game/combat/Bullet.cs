@@ -1,0 +1,48 @@
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>A bullet of the player side (layer 6). It ends at rival leaders, rival followers and bullet-stopping objects.</summary>
+public sealed class Bullet : Behaviour
+{
+    public Transform? fvxPosition;
+
+    /// <summary>Crowd id of the ring that fired it; −1 once it has ended.</summary>
+    public int Id { get; set; }
+
+    protected override void Enabled()
+    {
+        // A fresh lifetime on every launch; deactivation cancels it.
+        Invoke(nameof(LifeOver), World.Random.Range(3f, 4f));
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        switch (other.GameObject.Layer)
+        {
+            case Layers.RivalLeader:
+            case Layers.RivalFollower:
+            case Layers.BulletStopper:
+                End();
+                break;
+        }
+    }
+
+    private void LifeOver()
+    {
+        Id = -1;
+        GameObject.SetActive(false);
+    }
+
+    private void End()
+    {
+        if (BulletFbx.Instance is { } pool)
+        {
+            BulletImpact.ShowEffect(pool.GetBulletFvxObj(), fvxPosition, pool.Transform);
+        }
+
+        Id = -1;
+        GameObject.SetActive(false);
+    }
+}

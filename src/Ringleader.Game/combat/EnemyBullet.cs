@@ -1,0 +1,57 @@
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>
+/// A bullet of a rival ring (layer 7). It ends at the player's leader and followers, at bullet-stopping
+/// objects and at followers of other rival rings; any rival leader swallows it without an effect.
+/// </summary>
+public sealed class EnemyBullet : Behaviour
+{
+    public Transform? fvxPosition;
+
+    public int Id { get; set; }
+
+    protected override void Enabled() => Invoke(nameof(LifeOver), 2f);
+
+    protected override void TriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        switch (go.Layer)
+        {
+            case Layers.BulletStopper:
+            case Layers.PlayerLeader:
+            case Layers.PlayerFollower:
+                End();
+                break;
+            case Layers.RivalFollower:
+                if (go.GetComponent<EnemyFriend>() is { } follower && follower.Id != Id)
+                {
+                    End();
+                }
+
+                break;
+            case Layers.RivalLeader:
+                GameObject.SetActive(false);
+                break;
+        }
+    }
+
+    private void LifeOver()
+    {
+        Id = -1;
+        GameObject.SetActive(false);
+    }
+
+    private void End()
+    {
+        if (EnemyBulletFbx.Instance is { } pool)
+        {
+            BulletImpact.ShowEffect(pool.GetBulletFvxObj(), fvxPosition, pool.Transform);
+        }
+
+        Id = -1;
+        GameObject.SetActive(false);
+    }
+}
