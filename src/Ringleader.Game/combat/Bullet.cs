@@ -1,3 +1,4 @@
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -21,9 +22,9 @@ public sealed class Bullet : Behaviour
     {
         switch (other.GameObject.Layer)
         {
-            case Layers.RivalLeader:
-            case Layers.RivalFollower:
-            case Layers.BulletStopper:
+            case GameLayers.EnemyLeader:
+            case GameLayers.EnemyFollower:
+            case GameLayers.BulletStopper:
                 End();
                 break;
         }

@@ -1,3 +1,4 @@
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -20,19 +21,19 @@ public sealed class EnemyBullet : Behaviour
         var go = other.GameObject;
         switch (go.Layer)
         {
-            case Layers.BulletStopper:
-            case Layers.PlayerLeader:
-            case Layers.PlayerFollower:
+            case GameLayers.BulletStopper:
+            case GameLayers.PlayerLeader:
+            case GameLayers.PlayerFollower:
                 End();
                 break;
-            case Layers.RivalFollower:
+            case GameLayers.EnemyFollower:
                 if (go.GetComponent<EnemyFriend>() is { } follower && follower.Id != Id)
                 {
                     End();
                 }
 
                 break;
-            case Layers.RivalLeader:
+            case GameLayers.EnemyLeader:
                 GameObject.SetActive(false);
                 break;
         }

@@ -1,3 +1,4 @@
+using Ringleader.Game.Platform;
 using Ringleader.Game.Combat;
 using Ringleader.Platform.Objects;
 
@@ -35,7 +36,7 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
             PlayerEnemyList.Add(target);
         }
 
-        if (target.Layer == Layers.PlayerLeader)
+        if (target.Layer == GameLayers.PlayerLeader)
         {
             if (target.GetComponent<DetectClosest>() is { } finder)
             {
