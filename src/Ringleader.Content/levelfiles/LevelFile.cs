@@ -1,0 +1,21 @@
+using System.Text.Json.Serialization;
+
+namespace Ringleader.Content.LevelFiles;
+
+/// <summary>One level scene as a designer writes it in <c>levels/*.json</c>.</summary>
+public sealed class LevelFile
+{
+    /// <summary>Shown in logs and the scene list; the file name when absent.</summary>
+    public string? Name { get; set; }
+
+    public ArenaSettings? Arena { get; set; }
+
+    public PlayerSettings? Player { get; set; }
+
+    [JsonPropertyName("camera")]
+    public CameraRigSettings CameraRig { get; set; } = new();
+
+    public StartScreenSettings StartScreen { get; set; } = new();
+
+    public MatchSettings Match { get; set; } = new();
+}

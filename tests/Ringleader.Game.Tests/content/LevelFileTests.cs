@@ -1,0 +1,126 @@
+using System.Text.Json.Nodes;
+using Ringleader.Content.LevelFiles;
+
+namespace Ringleader.Game.Tests.Content;
+
+public class LevelFileTests
+{
+    private const string Valid = """
+        {
+          "arena": { "width": 20, "depth": 30, "obstacles": [ { "center": [4, 4], "size": [2, 1, 2] } ] },
+          "player": { "spawn": [0, -10], "ring": { "id": 1, "_numberOfMaxPlayerfnd": 10, "_numberOfFnd": 4 } },
+          "match": { "TargerDeath": 2, "MaxSpown": 10 }
+        }
+        """;
+
+    [Fact]
+    public void Shipped_levels_load_in_name_order_and_differ_in_layout()
+    {
+        var levels = LevelFolder.Load(LevelFolder.DefaultPath);
+
+        Assert.True(levels.Count >= 2);
+        var names = levels.Select(l => l.FileName).ToList();
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+        var a = levels[0].Level.Arena!;
+        var b = levels[1].Level.Arena!;
+        Assert.False(a.Width == b.Width && a.Depth == b.Depth && a.Obstacles.Count == b.Obstacles.Count
+            && a.Obstacles.Zip(b.Obstacles).All(p => p.First.Center!.SequenceEqual(p.Second.Center!)));
+    }
+
+    [Fact]
+    public void A_valid_level_keeps_its_values_and_the_components_defaults()
+    {
+        var level = LevelFileReader.Parse("ok.json", Valid);
+
+        Assert.Equal(new[] { 0f, -10f }, level.Player!.Spawn);
+        Assert.Equal(10, level.Player.Ring.NumberOfMax);
+        Assert.Equal(2f, level.Player.Ring.Radius);
+        Assert.Equal(60f, level.CameraRig.StartFov);
+        Assert.True(level.StartScreen.UseTapControlTutorial);
+    }
+
+    [Theory]
+    [InlineData("player.ring.radius", "1.5", "$.player.ring.radius", "unknown field 'radius'")]
+    [InlineData("player.ring._numberOfMaxPlayerfnd", "3", "$.player.ring._numberOfMaxPlayerfnd", "below the initial size")]
+    [InlineData("player.spawn", "[0, 15]", "$.player.spawn", "off the floor")]
+    [InlineData("player.spawn", "[9.8, 0]", "$.player.spawn", "off the floor")]
+    [InlineData("player.spawn", "[4.5, 4]", "$.player.spawn", "inside obstacle 0")]
+    [InlineData("player.spawn", "[1, 2, 3]", "$.player.spawn", "expected [x, z]")]
+    [InlineData("player.MainSpeed", "-2", "$.player.MainSpeed", "out of range")]
+    [InlineData("player.ring._numberOfFnd", "\"four\"", "$.player.ring._numberOfFnd", "expected a whole number")]
+    [InlineData("camera.followSmooth", "0", "$.camera.followSmooth", "out of range")]
+    [InlineData("arena.floorColor", "\"green\"", "$.arena.floorColor", "not a colour")]
+    [InlineData("arena.obstacles", "[ { \"center\": [40, 0], \"size\": [1, 1, 1] } ]", "$.arena.obstacles[0].center", "off the floor")]
+    [InlineData("match.TargerDeath", "-1", "$.match.TargerDeath", "out of range")]
+    [InlineData("player", "null", "$.player", "is missing")]
+    public void An_invalid_field_is_refused_naming_the_file_the_path_and_the_problem(string field, string value, string path, string problem)
+    {
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("bad.json", With(field, value)));
+
+        var error = Assert.Single(ex.Errors, e => e.Path == path);
+        Assert.Equal("bad.json", error.File);
+        Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
+        Assert.Contains($"bad.json: {path}: ", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{ \"arena\": { \"width\": 20,, } }", "$.arena")]
+    [InlineData("{ \"arena\": { \"width\": 20 } ", "$")]
+    [InlineData("", "$")]
+    public void Malformed_json_is_refused_with_its_place(string json, string path)
+    {
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("broken.json", json));
+
+        var error = Assert.Single(ex.Errors);
+        Assert.Equal(("broken.json", path), (error.File, error.Path));
+        Assert.StartsWith("malformed JSON at line ", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Several_problems_are_reported_together()
+    {
+        var json = With("player.MainSpeed", "0", With("camera.pitch", "5", Valid));
+
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("two.json", json));
+
+        Assert.Equal(["$.player.MainSpeed", "$.camera.pitch"], ex.Errors.Select(e => e.Path));
+    }
+
+    [Fact]
+    public void A_folder_is_refused_when_empty_when_a_file_is_too_large_and_per_bad_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("ringleader-levels-");
+        try
+        {
+            var empty = Assert.Throws<LevelFileException>(() => LevelFolder.Load(dir.FullName));
+            Assert.Contains("no *.json level files", Assert.Single(empty.Errors).Problem, StringComparison.Ordinal);
+
+            File.WriteAllText(Path.Combine(dir.FullName, "a-good.json"), Valid);
+            File.WriteAllText(Path.Combine(dir.FullName, "b-huge.json"), Valid + new string(' ', LevelFileReader.MaxFileBytes));
+            File.WriteAllText(Path.Combine(dir.FullName, "c-bad.json"), With("player.spawn", "[50, 50]"));
+
+            var ex = Assert.Throws<LevelFileException>(() => LevelFolder.Load(dir.FullName));
+
+            Assert.Equal(["b-huge.json", "c-bad.json"], ex.Errors.Select(e => e.File));
+            Assert.Contains("too large", ex.Errors[0].Problem, StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static string With(string field, string value, string json = Valid)
+    {
+        var root = JsonNode.Parse(json)!.AsObject();
+        var parts = field.Split('.');
+        var node = root;
+        foreach (var part in parts[..^1])
+        {
+            node = node[part] as JsonObject ?? (JsonObject)(node[part] = new JsonObject());
+        }
+
+        node[parts[^1]] = JsonNode.Parse(value);
+        return root.ToJsonString();
+    }
+}
