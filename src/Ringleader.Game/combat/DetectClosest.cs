@@ -64,22 +64,7 @@ public sealed class DetectClosest : Behaviour
     }
 
     /// <summary>Appends every leader of the roster but this one, in roster order.</summary>
-    public void AssingEnemy()
-    {
-        if (Flow.ActivePlayerNEnemyManager.Instance is not { } roster)
-        {
-            return;
-        }
-
-        var own = GameObject;
-        for (var i = 0; i < roster.PlayerEnemyList.Count; i++)
-        {
-            if (roster.PlayerEnemyList[i] != own)
-            {
-                allEnemieList.Add(roster.PlayerEnemyList[i]);
-            }
-        }
-    }
+    public void AssingEnemy() => TargetSearch.AppendOtherLeaders(GameObject, allEnemieList);
 
     public GameObject? ClosestEnemy() => TargetSearch.Nearest(Transform.Position, allEnemieList, ref distanceHere);
 

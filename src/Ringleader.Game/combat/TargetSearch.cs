@@ -30,5 +30,23 @@ internal static class TargetSearch
         return pick;
     }
 
+    /// <summary>Appends every leader of the roster except <paramref name="own"/>, in roster order, without clearing.</summary>
+    public static void AppendOtherLeaders(GameObject own, List<GameObject> into)
+    {
+        if (Flow.ActivePlayerNEnemyManager.Instance is not { } roster)
+        {
+            return;
+        }
+
+        var leaders = roster.PlayerEnemyList;
+        for (var i = 0; i < leaders.Count; i++)
+        {
+            if (leaders[i] != own)
+            {
+                into.Add(leaders[i]);
+            }
+        }
+    }
+
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 }
