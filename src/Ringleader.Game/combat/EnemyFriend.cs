@@ -120,7 +120,10 @@ public sealed class EnemyFriend : Behaviour
             case GameLayers.EnemyBullet when go.GetComponent<EnemyBullet>() is { } bullet:
                 if (bullet.Id == Id)
                 {
-                    World.Physics.IgnoreCollision(Collider(), other);
+                    if (GetComponent<Collider>() is { } own)
+                    {
+                        World.Physics.IgnoreCollision(own, other);
+                    }
                 }
                 else
                 {
@@ -140,8 +143,6 @@ public sealed class EnemyFriend : Behaviour
                 break;
         }
     }
-
-    private Collider? Collider() => GetComponent<Collider>();
 
     private void CountHit()
     {
