@@ -4,7 +4,7 @@ using Ringleader.Game.Pickups;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Game.Formation;
 
@@ -27,7 +27,7 @@ public sealed class CircleFormationEnemy : Behaviour
     public EnemyAi? enemyAi;
     public Transform? parentObj;
     public Template? _enemyFndPrebabs;
-    public Text? enemyNumber;
+    public TextLabel? enemyNumber;
     public Template? shieldPrefab;
     public List<GameObject> poolEnemyFriendList = new();
     public List<GameObject> EnemyFriendList = new();
@@ -88,7 +88,7 @@ public sealed class CircleFormationEnemy : Behaviour
         {
             // The label's text changes only with the count, so nothing is allocated on quiet frames.
             _shownCount = EnemyFriendList.Count;
-            enemyNumber.Value = _shownCount.ToString(CultureInfo.InvariantCulture);
+            enemyNumber.Text = _shownCount.ToString(CultureInfo.InvariantCulture);
         }
 
         if (enemyAi.isGameStarted)
