@@ -16,6 +16,16 @@ public sealed class EnemyBullet : Behaviour
 
     protected override void Enabled() => Invoke(nameof(LifeOver), 2f);
 
+    protected override void Disabled()
+    {
+        // The pool hands this bullet to every rival ring in turn: a pair ignored for one ring must not
+        // shield that ring's followers from the next ring that fires it.
+        if (GetComponent<Collider>() is { } own)
+        {
+            World.Physics.ClearIgnoredPairs(own);
+        }
+    }
+
     protected override void TriggerEnter(Collider other)
     {
         var go = other.GameObject;
