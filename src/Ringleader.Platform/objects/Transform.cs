@@ -215,6 +215,7 @@ public sealed class Transform
 
         MarkDirty();
         GameObject.RefreshHierarchy();
+        GameObject.World.Physics.HierarchyChanged(GameObject);
     }
 
     /// <summary>Leaves the parent without any activation change (the object is being destroyed).</summary>

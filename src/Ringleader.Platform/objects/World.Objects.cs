@@ -221,27 +221,33 @@ public sealed partial class World
     {
         var tree = new List<GameObject>();
         Collect(root, tree);
-        for (var i = 0; i < tree.Count; i++)
+        TearDown(tree);
+    }
+
+    /// <summary>Disables every behaviour of the objects, then destroys every component, then marks them gone.</summary>
+    private static void TearDown(List<GameObject> doomed)
+    {
+        for (var i = 0; i < doomed.Count; i++)
         {
-            var comps = tree[i].Components;
+            var comps = doomed[i].Components;
             for (var j = 0; j < comps.Count; j++)
             {
                 (comps[j] as Behaviour)?.Shutdown();
             }
         }
 
-        for (var i = 0; i < tree.Count; i++)
+        for (var i = 0; i < doomed.Count; i++)
         {
-            var comps = tree[i].Components;
+            var comps = doomed[i].Components;
             for (var j = 0; j < comps.Count; j++)
             {
                 comps[j].RunDestroying();
             }
         }
 
-        for (var i = 0; i < tree.Count; i++)
+        for (var i = 0; i < doomed.Count; i++)
         {
-            var go = tree[i];
+            var go = doomed[i];
             var comps = go.Components;
             for (var j = 0; j < comps.Count; j++)
             {

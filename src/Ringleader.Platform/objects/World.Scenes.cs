@@ -45,6 +45,7 @@ public sealed partial class World
     {
         _pendingSceneLoad = -1;
         UnloadObjects(includePersistent: false);
+        Rendering.ResetEnvironment();
         ActiveSceneIndex = buildIndex;
         BeginBuild();
         try
@@ -78,36 +79,7 @@ public sealed partial class World
             }
         }
 
-        for (var i = 0; i < doomed.Count; i++)
-        {
-            var comps = doomed[i].Components;
-            for (var j = 0; j < comps.Count; j++)
-            {
-                (comps[j] as Behaviour)?.Shutdown();
-            }
-        }
-
-        for (var i = 0; i < doomed.Count; i++)
-        {
-            var comps = doomed[i].Components;
-            for (var j = 0; j < comps.Count; j++)
-            {
-                comps[j].RunDestroying();
-            }
-        }
-
-        for (var i = 0; i < doomed.Count; i++)
-        {
-            var go = doomed[i];
-            var comps = go.Components;
-            for (var j = 0; j < comps.Count; j++)
-            {
-                comps[j].MarkDestroyed();
-            }
-
-            go.MarkDestroyed();
-        }
-
+        TearDown(doomed);
         _objects.RemoveAll(static o => o.IsDestroyed);
         _pendingDestroys.Clear();
         _pendingComponentDestroys.Clear();

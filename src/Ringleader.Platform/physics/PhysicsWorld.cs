@@ -1,19 +1,237 @@
+using System.Numerics;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Physics;
 
-/// <summary>The world's rigid bodies and colliders, stepped at the fixed rate.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The world's rigid bodies and colliders, stepped at the fixed rate. Each step moves the bodies, pushes solid
+/// bodies out of static solid colliders, then finds every overlapping pair with a trigger and sends
+/// <see cref="Behaviour.TriggerEnter"/>, <see cref="Behaviour.TriggerStay"/> and <see cref="Behaviour.TriggerExit"/>
+/// to the behaviours of both objects, in collider creation order.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly World _world;
+    private readonly SequencedRegistry<Collider> _colliders = new();
+    private readonly SequencedRegistry<Rigidbody> _bodies = new();
+    private readonly HashSet<ulong> _ignored = [];
+    private readonly uint[] _layerMasks = new uint[32];
+    private readonly List<Collider> _walk = [];
+    private int _lastColliderId;
 
-    internal PhysicsWorld(World world) => _world = world;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        Array.Fill(_layerMasks, uint.MaxValue);
+    }
 
     internal World World => _world;
 
-    /// <summary>Integrates bodies, resolves contacts and sends trigger callbacks for one fixed step.</summary>
-    internal void Simulate(float step)
+    /// <summary>Acceleration applied to bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Colliders in the world now (enabled, on active objects).</summary>
+    public int ColliderCount => CountLive();
+
+    /// <summary>Ignores (or stops ignoring) every contact between two colliders from the next step on.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
-        _ = step;
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (ReferenceEquals(a, b))
+        {
+            return;
+        }
+
+        var key = PairKey(a, b);
+        if (ignore)
+        {
+            if (_ignored.Add(key))
+            {
+                (a.IgnoredPartners ??= []).Add(b);
+                (b.IgnoredPartners ??= []).Add(a);
+            }
+        }
+        else if (_ignored.Remove(key))
+        {
+            a.IgnoredPartners?.Remove(b);
+            b.IgnoredPartners?.Remove(a);
+        }
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        return _ignored.Count > 0 && _ignored.Contains(PairKey(a, b));
+    }
+
+    /// <summary>Lets colliders on two layers meet or not. Only for layers that no object changes to or from while overlapping.</summary>
+    public void SetLayerCollision(int layerA, int layerB, bool collide)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        if (collide)
+        {
+            _layerMasks[layerA] |= 1u << layerB;
+            _layerMasks[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _layerMasks[layerA] &= ~(1u << layerB);
+            _layerMasks[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool GetLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (_layerMasks[layerA] & (1u << layerB)) != 0;
+    }
+
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it with every collider in the world that overlaps the sphere as
+    /// things stand now (triggers included unless <paramref name="includeTriggers"/> is false; only layers in
+    /// <paramref name="layerMask"/>), in creation order. Returns the number found.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = -1, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius > 0))
+        {
+            return 0;
+        }
+
+        for (var i = 0; i < _colliders.SlotCount; i++)
+        {
+            if (_colliders.AtSlot(i) is { } c)
+            {
+                TestOverlap(c, center, radius, layerMask, includeTriggers, results);
+            }
+        }
+
+        var pendingFrom = results.Count;
+        for (var i = 0; i < _colliders.PendingCount; i++)
+        {
+            TestOverlap(_colliders.PendingAt(i), center, radius, layerMask, includeTriggers, results);
+        }
+
+        if (results.Count > pendingFrom)
+        {
+            results.Sort(BySequence.Instance);
+        }
+
+        return results.Count;
+    }
+
+    internal int NextColliderId() => ++_lastColliderId;
+
+    internal void Register(Collider collider) => _colliders.Add(collider);
+
+    internal void Unregister(Collider collider) => _colliders.Remove(collider);
+
+    internal void Register(Rigidbody body)
+    {
+        _bodies.Add(body);
+        MarkBodiesDirty(body.GameObject);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        _bodies.Remove(body);
+        MarkBodiesDirty(body.GameObject);
+    }
+
+    /// <summary>Stops ignoring every pair that <paramref name="collider"/> is in (a pooled object handed to a new owner).</summary>
+    public void ClearIgnoredPairs(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        Forget(collider);
+    }
+
+    /// <summary>A collider leaves the world for good: its ignored pairs go with it.</summary>
+    internal void Forget(Collider collider)
+    {
+        if (collider.IgnoredPartners is not { } partners)
+        {
+            return;
+        }
+
+        for (var i = 0; i < partners.Count; i++)
+        {
+            var other = partners[i];
+            _ignored.Remove(PairKey(collider, other));
+            other.IgnoredPartners?.Remove(collider);
+        }
+
+        collider.IgnoredPartners = null;
+    }
+
+    /// <summary>Called when an object moves under another parent: colliders below it may belong to another body.</summary>
+    internal void HierarchyChanged(GameObject root) => MarkBodiesDirty(root);
+
+    private void MarkBodiesDirty(GameObject root)
+    {
+        _walk.Clear();
+        root.GetComponentsInChildren(_walk, includeInactive: true);
+        for (var i = 0; i < _walk.Count; i++)
+        {
+            _walk[i].BodyDirty = true;
+        }
+
+        _walk.Clear();
+    }
+
+    private ulong PairKey(Collider a, Collider b)
+    {
+        var ia = (uint)a.IdIn(this);
+        var ib = (uint)b.IdIn(this);
+        return ia < ib ? ((ulong)ia << 32) | ib : ((ulong)ib << 32) | ia;
+    }
+
+    private bool LayersMeet(Collider a, Collider b) => (_layerMasks[a.GameObject.Layer] & (1u << b.GameObject.Layer)) != 0;
+
+    private int CountLive()
+    {
+        var count = _colliders.PendingCount;
+        for (var i = 0; i < _colliders.SlotCount; i++)
+        {
+            if (_colliders.AtSlot(i) is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static void TestOverlap(Collider c, Vector3 center, float radius, int layerMask, bool includeTriggers, List<Collider> results)
+    {
+        if ((!includeTriggers && c.IsTrigger) || (layerMask & (1 << c.GameObject.Layer)) == 0)
+        {
+            return;
+        }
+
+        if (ShapeQueries.SphereOverlaps(center, radius, c.ComputeShape()))
+        {
+            results.Add(c);
+        }
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
+        }
+    }
+
+    private sealed class BySequence : IComparer<Collider>
+    {
+        public static readonly BySequence Instance = new();
+
+        public int Compare(Collider? x, Collider? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
 }

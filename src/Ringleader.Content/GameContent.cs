@@ -1,0 +1,31 @@
+using Ringleader.Content.Showcase;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Content;
+
+/// <summary>
+/// Everything the executable needs from the content: the build's scenes (index 0 opens at launch), the
+/// fields the game adds to the run summary, and the autoplay bot if there is one.
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(IReadOnlyList<SceneDefinition> scenes) => Scenes = scenes;
+
+    public IReadOnlyList<SceneDefinition> Scenes { get; }
+
+    /// <summary>Writers of the game's own summary fields, in output order.</summary>
+    public List<ISummaryContributor> SummaryContributors { get; } = [];
+
+    /// <summary>The bot behind <c>--autoplay</c>; null while the game has none.</summary>
+    public IAutoplay? Autoplay { get; set; }
+
+    /// <summary>The build's content. <paramref name="levelsDirectory"/> replaces the shipped level files when given.</summary>
+    public static GameContent Create(string? levelsDirectory = null)
+    {
+        _ = levelsDirectory;
+        return new GameContent([ShowcaseScene.Create()]);
+    }
+
+    /// <summary>Only the renderer's showcase, with <paramref name="figures"/> figures in rings.</summary>
+    public static GameContent Showcase(int figures = ShowcaseScene.DefaultFigures) => new([ShowcaseScene.Create(figures)]);
+}

@@ -1,0 +1,155 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Ringleader.Desktop.Hosting;
+
+namespace Ringleader.Desktop.Cli;
+
+/// <summary>The command line: parses and checks the options, then starts the game.</summary>
+internal static class AppCommandLine
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultHeadlessFrames = 600;
+
+    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 toggles it while playing)." };
+    private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for settings and analytics (default: the user's local data folder/ringleader).", HelpName = "DIR" };
+    private static readonly Option<string?> LevelsOption = new("--levels") { Description = "Folder of level files to play instead of the built-in ones.", HelpName = "DIR" };
+    private static readonly Option<int?> SceneOption = new("--scene") { Description = "Open the scene with this build index directly (0 is the start-up scene).", HelpName = "N", CustomParser = WholeOrNone };
+    private static readonly Option<int?> SeedOption = new("--seed") { Description = "Seed of the game's random source; the same seed and input give the same game (default: 1 headless, varied in the window).", HelpName = "N", CustomParser = WholeOrNone };
+    private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "A simple bot steers the leader instead of the pointer." };
+    private static readonly Option<int?> FramesOption = new("--frames") { Description = $"Quit after N frames (headless default: {DefaultHeadlessFrames}).", HelpName = "N", CustomParser = WholeOrNone };
+    private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG when the game exits.", HelpName = "FILE" };
+    private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window at a fixed 1/60 s per frame." };
+    private static readonly Option<string?> InputOption = new("--input") { Description = "Replay a JSON input script of timed pointer, key and text events.", HelpName = "FILE" };
+    private static readonly Option<bool> SummaryOption = new("--summary") { Description = "Print one JSON object describing the game on standard output at exit." };
+    private static readonly Option<bool> ShowcaseOption = new("--showcase") { Description = "Play the renderer showcase instead of the build's scenes." };
+    private static readonly Option<int> FiguresOption = new("--figures") { Description = "Number of figures in the showcase's rings.", DefaultValueFactory = _ => Content.Showcase.ShowcaseScene.DefaultFigures, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<bool> StatsOption = new("--stats") { Description = "Run the window uncapped and print frame-time statistics and draw calls on standard error at exit." };
+
+    /// <summary>Parses <paramref name="args"/> and runs; returns the process exit code.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var root = Build();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            for (var i = 0; i < result.Errors.Count; i++)
+            {
+                error.WriteLine($"error: {result.Errors[i].Message}");
+            }
+
+            error.WriteLine("Run with --help to see the options.");
+            return ExitCodes.Usage;
+        }
+
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+
+        int Start(ParseResult parsed)
+        {
+            try
+            {
+                var options = Read(parsed);
+                return Launcher.Run(options, output, error);
+            }
+            catch (UsageException ex)
+            {
+                error.WriteLine($"error: {ex.Message}");
+                return ExitCodes.Usage;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                error.WriteLine($"error: {ex.GetType().Name}: {ex.Message}");
+                return ExitCodes.Failure;
+            }
+        }
+
+        RootCommand Build()
+        {
+            var command = new RootCommand("Ringleader: steer a leader and its ring of followers across the arena.")
+            {
+                WidthOption, HeightOption, FullscreenOption, DataDirOption, LevelsOption, SceneOption, SeedOption,
+                AutoplayOption, FramesOption, ScreenshotOption, HeadlessOption, InputOption, SummaryOption,
+                ShowcaseOption, FiguresOption, StatsOption,
+            };
+            command.SetAction(Start);
+            return command;
+        }
+    }
+
+    /// <summary>Reads and checks the options that need more than their type.</summary>
+    internal static LaunchOptions Read(ParseResult parsed)
+    {
+        var options = new LaunchOptions
+        {
+            Width = parsed.GetValue(WidthOption),
+            Height = parsed.GetValue(HeightOption),
+            Fullscreen = parsed.GetValue(FullscreenOption),
+            DataDirectory = parsed.GetValue(DataDirOption),
+            LevelsDirectory = parsed.GetValue(LevelsOption),
+            Scene = parsed.GetValue(SceneOption),
+            Seed = parsed.GetValue(SeedOption),
+            Autoplay = parsed.GetValue(AutoplayOption),
+            Frames = parsed.GetValue(FramesOption),
+            ScreenshotPath = parsed.GetValue(ScreenshotOption),
+            Headless = parsed.GetValue(HeadlessOption),
+            InputPath = parsed.GetValue(InputOption),
+            Summary = parsed.GetValue(SummaryOption),
+            Showcase = parsed.GetValue(ShowcaseOption),
+            Figures = parsed.GetValue(FiguresOption),
+            Stats = parsed.GetValue(StatsOption),
+        };
+        Check(options);
+        return options;
+    }
+
+    private static void Check(LaunchOptions o)
+    {
+        Require(o.Width is >= 1 and <= 16384, $"--width must be between 1 and 16384 (got {o.Width}).");
+        Require(o.Height is >= 1 and <= 16384, $"--height must be between 1 and 16384 (got {o.Height}).");
+        Require(o.Frames is null or >= 1, $"--frames must be at least 1 (got {o.Frames}).");
+        Require(o.Scene is null or >= 0, $"--scene must be a build index from 0 (got {o.Scene}).");
+        Require(o.Figures is >= 0 and <= 100_000, $"--figures must be between 0 and 100000 (got {o.Figures}).");
+        Require(!(o.Headless && o.ScreenshotPath is not null), "--screenshot needs a window; it cannot be combined with --headless.");
+        Require(!(o.Headless && o.Fullscreen), "--fullscreen needs a window; it cannot be combined with --headless.");
+        Require(!(o.Autoplay && o.InputPath is not null), "--autoplay and --input both drive the pointer; use one of them.");
+        Require(o.LevelsDirectory is null || Directory.Exists(o.LevelsDirectory), $"--levels: the folder '{o.LevelsDirectory}' does not exist.");
+        Require(o.InputPath is null || File.Exists(o.InputPath), $"--input: the file '{o.InputPath}' does not exist.");
+        if (o.ScreenshotPath is { } shot)
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(shot));
+            Require(string.IsNullOrEmpty(folder) || Directory.Exists(folder), $"--screenshot: the folder '{folder}' does not exist.");
+            Require(shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase), $"--screenshot: '{shot}' must name a .png file.");
+        }
+    }
+
+    private static int Whole(ArgumentResult result) => WholeOrNone(result) ?? 0;
+
+    /// <summary>Reads a whole number, naming the option and the text when it is not one.</summary>
+    private static int? WholeOrNone(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return null;
+        }
+
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        var name = result.Parent is OptionResult option ? option.Option.Name : "the option";
+        result.AddError($"{name} expects a whole number, not '{text}'.");
+        return null;
+    }
+
+    private static void Require(bool condition, string message)
+    {
+        if (!condition)
+        {
+            throw new UsageException(message);
+        }
+    }
+}

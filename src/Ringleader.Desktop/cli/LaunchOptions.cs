@@ -1,0 +1,39 @@
+namespace Ringleader.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public int Width { get; init; } = AppCommandLine.DefaultWidth;
+
+    public int Height { get; init; } = AppCommandLine.DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public string? LevelsDirectory { get; init; }
+
+    /// <summary>Build index to open directly; null opens build index 0.</summary>
+    public int? Scene { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? InputPath { get; init; }
+
+    public bool Summary { get; init; }
+
+    public bool Showcase { get; init; }
+
+    public int Figures { get; init; } = Content.Showcase.ShowcaseScene.DefaultFigures;
+
+    public bool Stats { get; init; }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Desktop.Render;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>Projected sizes in pixels above which a round shape uses the finer levels of detail.</summary>
+    private const float FineLevelPixels = 56f;
+    private const float MiddleLevelPixels = 24f;
+
+    private void Collect(World world)
+    {
+        for (var i = 0; i < _opaque.Length; i++)
+        {
+            _opaque[i].Clear();
+            _transparent[i].Clear();
+        }
+
+        _shadows.Clear();
+        _particles.Clear();
+        var rendering = world.Rendering;
+        var time = (float)world.Time.Time;
+        var renderers = rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            Add(renderers[i], time, rendering.GroundHeight);
+        }
+
+        var effects = rendering.ParticleEffects;
+        for (var i = 0; i < effects.Count; i++)
+        {
+            AddParticles(effects[i]);
+        }
+    }
+
+    private void Add(MeshRenderer renderer, float time, float ground)
+    {
+        var color = renderer.Color;
+        if (color.A <= 0.002f)
+        {
+            return;
+        }
+
+        var obj = renderer.Pose is { } pose ? pose.DrawMatrix(time) : renderer.Transform.LocalToWorld;
+        var shape = renderer.Shape;
+        var size = renderer.Size;
+        var center = renderer.Center;
+        var bounds = Bounds.Transform(center, size * MeshRenderer.HalfExtents(shape), obj);
+        if (renderer.CastShadow)
+        {
+            AddShadow(bounds, ground);
+        }
+
+        if (!Camera.Intersects(_planes, bounds))
+        {
+            Stats.Culled++;
+            return;
+        }
+
+        var m = obj;
+        ScaleRow(ref m.M11, ref m.M12, ref m.M13, size.X);
+        ScaleRow(ref m.M21, ref m.M22, ref m.M23, size.Y);
+        ScaleRow(ref m.M31, ref m.M32, ref m.M33, size.Z);
+        m.Translation = Vector3.Transform(center, obj);
+        m.M14 = color.R;
+        m.M24 = color.G;
+        m.M34 = color.B;
+        m.M44 = color.A;
+
+        var level = 0;
+        if (PrimitiveMeshes.HasLevels(shape))
+        {
+            var depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
+            var extent = MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
+            var pixels = depth > 0.01f ? 2f * extent * _pixelsPerUnitAtOne / depth : float.MaxValue;
+            level = pixels >= FineLevelPixels ? 0 : pixels >= MiddleLevelPixels ? 1 : 2;
+        }
+
+        var batches = color.A >= 0.998f ? _opaque : _transparent;
+        batches[PrimitiveMeshes.Index(shape, level)].Add(m);
+        Stats.Instances++;
+    }
+
+    private static void ScaleRow(ref float x, ref float y, ref float z, float s)
+    {
+        x *= s;
+        y *= s;
+        z *= s;
+    }
+
+    /// <summary>A soft dark disc on the ground under the shape, fainter the higher the shape floats.</summary>
+    private void AddShadow(Bounds bounds, float ground)
+    {
+        var lift = bounds.Min.Y - ground;
+        if (lift < -0.5f)
+        {
+            return;
+        }
+
+        var alpha = 0.42f * Math.Clamp(1f - (MathF.Max(0f, lift) / 3f), 0f, 1f);
+        if (alpha <= 0.01f)
+        {
+            return;
+        }
+
+        var diameter = 2.5f * MathF.Max(bounds.Extents.X, bounds.Extents.Z);
+        var center = new Vector3(bounds.Center.X, ground + ShadowLift, bounds.Center.Z);
+        if (!Camera.Intersects(_planes, new Bounds(center, new Vector3(diameter, 0.01f, diameter))))
+        {
+            return;
+        }
+
+        var m = new Matrix4x4(
+            diameter, 0, 0, 0,
+            0, 1, 0, 0,
+            0, 0, diameter, 0,
+            center.X, center.Y, center.Z, alpha);
+        _shadows.Add(m);
+        Stats.Shadows++;
+    }
+
+    /// <summary>Each particle is a quad turned to the screen, its plane normal pointing back at the camera.</summary>
+    private void AddParticles(ParticleEffect effect)
+    {
+        var particles = effect.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var size = effect.SizeOf(p);
+            var color = effect.ColorOf(p);
+            if (size <= 0 || color.A <= 0.004f)
+            {
+                continue;
+            }
+
+            if (!Camera.Intersects(_planes, new Bounds(p.Position, new Vector3(size))))
+            {
+                continue;
+            }
+
+            var r = _cameraRight * size;
+            var n = -_cameraForward;
+            var u = _cameraUp * size;
+            _particles.Add(new Matrix4x4(
+                r.X, r.Y, r.Z, color.R,
+                n.X, n.Y, n.Z, color.G,
+                u.X, u.Y, u.Z, color.B,
+                p.Position.X, p.Position.Y, p.Position.Z, color.A));
+            Stats.Particles++;
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringleader.Platform.Gui;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Ui;
+
+namespace Ringleader.Desktop.Render;
+
+internal sealed partial class SceneRenderer
+{
+    private static readonly Raylib_cs.Color TextAreaBackground = new(20, 24, 32, 110);
+    private readonly Vector2[] _corners = new Vector2[4];
+    private readonly Dictionary<(string Text, int Width, int Size), string[]> _wrapped = [];
+
+    /// <summary>The GUI pass's recorded commands, in order, each under the matrix it was recorded with.</summary>
+    private void DrawGui(World world)
+    {
+        var commands = world.Gui.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.Kind == GuiCommandKind.Texture)
+            {
+                DrawGuiTexture(command);
+            }
+            else
+            {
+                DrawGuiText(command);
+            }
+        }
+
+        if (commands.Count > 0)
+        {
+            Stats.OverlayBatches++;
+        }
+    }
+
+    private void DrawGuiTexture(in GuiCommand command)
+    {
+        if (command.Texture is not { } texture || command.DrawRect.Width <= 0 || command.DrawRect.Height <= 0)
+        {
+            return;
+        }
+
+        command.GetCorners(_corners);
+        var color = ToNative(texture.Color * command.Tint);
+        if (!command.AlphaBlend)
+        {
+            color.A = 255;
+        }
+
+        // Texture space: x right, y up from the image's bottom; the source rectangle counts from its top-left.
+        var quad = new Affine2(_corners[0], _corners[1] - _corners[0], _corners[3] - _corners[0]);
+        var s = command.SourceRect;
+        var sw = s.Width > 0 ? s.Width : 1f;
+        var sh = s.Height > 0 ? s.Height : 1f;
+        var axisX = quad.AxisX / sw;
+        var axisY = -quad.AxisY / sh;
+        var origin = quad.Origin - (quad.AxisX * (s.X / sw)) + (quad.AxisY * ((1f - s.Y) / sh));
+        var map = new Affine2(origin, axisX, axisY);
+        if (command.Border > 0)
+        {
+            ShapePainter.Outline(quad, command.Border, color);
+            return;
+        }
+
+        var cropped = s.X > 0 || s.Y > 0 || s.Width < 1 || s.Height < 1;
+        var n = cropped ? ShapePainter.Box(_clip, s.X, 1f - s.Y - s.Height, s.X + s.Width, 1f - s.Y) : 0;
+        _painter.Fill(texture.Shape, texture.Aspect, 0.25f, 0.2f, map, _clip.AsSpan(0, n), color);
+    }
+
+    private void DrawGuiText(in GuiCommand command)
+    {
+        var text = command.Text;
+        var rect = command.Rect;
+        if (text is null || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        command.GetCorners(_corners);
+        var ex = (_corners[1] - _corners[0]) / rect.Width;
+        var ey = (_corners[3] - _corners[0]) / rect.Height;
+        if (command.Kind == GuiCommandKind.TextArea)
+        {
+            var box = new Affine2(_corners[3], _corners[2] - _corners[3], _corners[0] - _corners[3]);
+            _painter.Fill(SpriteShape.RoundedRect, rect.Width / rect.Height, 0.2f, 0f, box, default, TextAreaBackground);
+        }
+
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var scale = ey.Length();
+        var pixels = command.FontSize * scale;
+        if (pixels < 1f)
+        {
+            return;
+        }
+
+        var font = command.Bold ? _text.Bold : _text.Regular;
+        var lines = command.WordWrap ? Wrap(font, text, command.FontSize, rect.Width) : LinesOf(text);
+        var lineHeight = command.FontSize * 1.15f;
+        var blockHeight = lineHeight * lines.Length;
+        var top = Vertical(command.Alignment) switch
+        {
+            0 => 0f,
+            1 => (rect.Height - blockHeight) * 0.5f,
+            _ => rect.Height - blockHeight,
+        };
+        var rotation = MathF.Atan2(ex.Y, ex.X) * (180f / MathF.PI);
+        var color = ToNative(command.TextColor);
+        for (var l = 0; l < lines.Length; l++)
+        {
+            var line = lines[l];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var width = _text.Measure(font, line, command.FontSize).X;
+            var left = Horizontal(command.Alignment) switch
+            {
+                0 => 0f,
+                1 => (rect.Width - width) * 0.5f,
+                _ => rect.Width - width,
+            };
+            var position = _corners[0] + (ex * left) + (ey * (top + (l * lineHeight)));
+            _text.Draw(font, line, position, rotation, pixels, color);
+        }
+    }
+
+    /// <summary>Breaks a text into lines that fit <paramref name="width"/> at word boundaries.</summary>
+    private string[] Wrap(Font font, string text, float size, float width)
+    {
+        var key = (text, (int)width, (int)size);
+        if (_wrapped.TryGetValue(key, out var cached))
+        {
+            return cached;
+        }
+
+        if (_wrapped.Count > 512)
+        {
+            _wrapped.Clear();
+        }
+
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = string.Empty;
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && _text.Measure(font, candidate, size).X > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+
+            result.Add(line);
+        }
+
+        var lines = result.ToArray();
+        _wrapped[key] = lines;
+        return lines;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Raylib_cs;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
+using EngineColor = Ringleader.Platform.Rendering.Color;
+
+namespace Ringleader.Desktop.Render;
+
+/// <summary>
+/// Draws a world's rendering model with the main camera's own view and projection: opaque shapes, blob
+/// shadows, see-through shapes and particles as one instanced draw per mesh, then world-space labels, then
+/// the screen overlays. Draw calls depend on the number of meshes in use, never on the number of objects.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private const float ShadowLift = 0.02f;
+
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram _disc = new(ShaderSources.DiscVertex, ShaderSources.DiscFragment);
+    private readonly InstanceBatch[] _opaque = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
+    private readonly InstanceBatch[] _transparent = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
+    private readonly InstanceBatch _shadows = new();
+    private readonly InstanceBatch _particles = new();
+    private readonly Plane[] _planes = new Plane[6];
+    private readonly TextDrawer _text = new();
+
+    private Matrix4x4 _viewProjection;
+    private Vector3 _cameraPosition;
+    private Vector3 _cameraForward;
+    private Vector3 _cameraRight;
+    private Vector3 _cameraUp;
+    private float _pixelsPerUnitAtOne;
+
+    public RenderStats Stats { get; } = new();
+
+    public TextDrawer Text => _text;
+
+    /// <summary>Draws the frame into the current framebuffer (between the window's begin and end of drawing).</summary>
+    public void Draw(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Stats.Clear();
+        var rendering = world.Rendering;
+        Raylib.ClearBackground(ToNative(rendering.Background));
+        var camera = rendering.MainCamera;
+        if (camera is not null)
+        {
+            SetUpCamera(camera);
+            Collect(world);
+            DrawWorld(rendering);
+            DrawLabels(world, camera);
+            if (ShowColliders)
+            {
+                DrawColliders(world, camera.NearClip, camera.PixelWidth, camera.PixelHeight);
+            }
+        }
+
+        DrawOverlays(world);
+    }
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _disc.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+
+    internal static Raylib_cs.Color ToNative(EngineColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static InstanceBatch[] NewBatches(int count)
+    {
+        var batches = new InstanceBatch[count];
+        for (var i = 0; i < count; i++)
+        {
+            batches[i] = new InstanceBatch();
+        }
+
+        return batches;
+    }
+
+    private void SetUpCamera(Camera camera)
+    {
+        _viewProjection = camera.ViewProjection;
+        Camera.ExtractPlanes(_viewProjection, _planes);
+        var t = camera.Transform;
+        _cameraPosition = t.Position;
+        _cameraForward = t.Forward;
+        _cameraRight = t.Right;
+        _cameraUp = t.Up;
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 0.01f, 179.9f) * (MathF.PI / 360f));
+        _pixelsPerUnitAtOne = camera.PixelHeight / (2f * tan);
+    }
+
+    private void DrawWorld(RenderWorld rendering)
+    {
+        var light = rendering.Light;
+        var fog = rendering.Fog;
+        var fogColor = new Vector3(fog.Color.R, fog.Color.G, fog.Color.B);
+        var fogParams = fog.Enabled
+            ? new Vector3(fog.Start, fog.End > fog.Start ? 1f / (fog.End - fog.Start) : 1e6f, 1f)
+            : Vector3.Zero;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        _lit.Set("viewProj", _viewProjection);
+        _lit.Set("lightDir", light.Direction);
+        _lit.Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
+        _lit.Set("ambient", new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
+        _lit.Set("fogColor", fogColor);
+        _lit.Set("fogParams", fogParams);
+        _disc.Set("viewProj", _viewProjection);
+        _disc.Set("fogColor", fogColor);
+        _disc.Set("fogParams", fogParams);
+
+        DrawBatches(_opaque);
+
+        Rlgl.DisableDepthMask();
+        _disc.Set("softness", 0.35f);
+        _disc.Set("fogTint", 0f);
+        Stats.MeshDraws += _shadows.Draw(_meshes.Get(PrimitiveMeshes.Index(PrimitiveShape.Plane, 0)), _disc.Material);
+        DrawBatches(_transparent);
+        _disc.Set("softness", 0.25f);
+        _disc.Set("fogTint", 1f);
+        Stats.MeshDraws += _particles.Draw(_meshes.Get(PrimitiveMeshes.Index(PrimitiveShape.Plane, 0)), _disc.Material);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawBatches(InstanceBatch[] batches)
+    {
+        for (var i = 0; i < batches.Length; i++)
+        {
+            if (batches[i].Count == 0)
+            {
+                continue;
+            }
+
+            var plane = i / PrimitiveMeshes.LevelCount == (int)PrimitiveShape.Plane;
+            if (plane)
+            {
+                _lit.Set("checker", 0.045f);
+            }
+
+            Stats.MeshDraws += batches[i].Draw(_meshes.Get(i), _lit.Material);
+            if (plane)
+            {
+                _lit.Set("checker", 0f);
+            }
+        }
+    }
+}

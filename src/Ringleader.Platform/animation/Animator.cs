@@ -1,0 +1,148 @@
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Animation;
+
+/// <summary>
+/// Named float and boolean parameters that select and drive an object's poses, and a playback speed. A
+/// parameter comes into being when it is first set; reading one never set gives 0 or false. Setting a
+/// parameter with the other kind's call is refused with a warning. The window draws the poses of
+/// <see cref="Controller"/> from the parameters and <see cref="Time"/>.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly List<AnimatorParameter> _parameters = [];
+    private float _speed = 1f;
+    private float _timeAtMark;
+    private double _markedAt;
+
+    /// <summary>The name of the pose set Content gives the object.</summary>
+    public string? Controller { get; set; }
+
+    /// <summary>Playback speed; 1 is normal, 0 holds the pose.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set
+        {
+            var speed = float.IsFinite(value) ? value : _speed;
+            Mark(Time);
+            _speed = speed;
+        }
+    }
+
+    /// <summary>Seconds of playback (game time times <see cref="Speed"/>) since a boolean parameter last changed,
+    /// that is since the current pose began.</summary>
+    public float Time => _timeAtMark + (float)((Now - _markedAt) * _speed);
+
+    /// <summary>Bumped whenever a boolean parameter changes value (a new pose begins).</summary>
+    public int StateVersion { get; private set; }
+
+    public int ParameterCount => _parameters.Count;
+
+    private double Now => IsDestroyed ? _markedAt : World.Time.Time;
+
+    /// <summary>A stable hash of a parameter name (the same in every run), for setting by hash.</summary>
+    public static int StringToHash(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        unchecked
+        {
+            var hash = 2166136261u;
+            for (var i = 0; i < name.Length; i++)
+            {
+                hash = (hash ^ name[i]) * 16777619u;
+            }
+
+            return (int)hash;
+        }
+    }
+
+    public AnimatorParameter GetParameter(int index) => _parameters[index];
+
+    public bool HasParameter(string name) => IndexOf(StringToHash(name)) >= 0;
+
+    public void SetFloat(string name, float value) => Set(name, StringToHash(name), AnimatorParameterType.Float, value);
+
+    public void SetFloat(int hash, float value) => Set(null, hash, AnimatorParameterType.Float, value);
+
+    public void SetBool(string name, bool value) => Set(name, StringToHash(name), AnimatorParameterType.Bool, value ? 1f : 0f);
+
+    public void SetBool(int hash, bool value) => Set(null, hash, AnimatorParameterType.Bool, value ? 1f : 0f);
+
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    public float GetFloat(int hash)
+    {
+        var i = IndexOf(hash);
+        return i < 0 ? 0f : _parameters[i].Value;
+    }
+
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+
+    public bool GetBool(int hash)
+    {
+        var i = IndexOf(hash);
+        return i >= 0 && _parameters[i].BoolValue;
+    }
+
+    protected internal override void Created() => Mark(0f);
+
+    private void Set(string? name, int hash, AnimatorParameterType type, float value)
+    {
+        var i = IndexOf(hash);
+        if (i < 0)
+        {
+            _parameters.Add(new AnimatorParameter(name ?? string.Empty, hash, type, value));
+            if (type == AnimatorParameterType.Bool && value != 0f)
+            {
+                BeginPose();
+            }
+
+            return;
+        }
+
+        var parameter = _parameters[i];
+        if (parameter.Type != type)
+        {
+            World.Log.Warning($"Animator parameter '{name ?? parameter.Name}' is a {parameter.Type}, not a {type}.", this);
+            return;
+        }
+
+        if (name is not null && parameter.Name.Length == 0)
+        {
+            parameter = parameter.Named(name);
+        }
+
+        var changed = parameter.Value != value;
+        _parameters[i] = parameter.With(value);
+        if (changed && type == AnimatorParameterType.Bool)
+        {
+            BeginPose();
+        }
+    }
+
+    private void BeginPose()
+    {
+        Mark(0f);
+        StateVersion++;
+    }
+
+    private void Mark(float time)
+    {
+        _timeAtMark = time;
+        _markedAt = Now;
+    }
+
+    private int IndexOf(int hash)
+    {
+        for (var i = 0; i < _parameters.Count; i++)
+        {
+            if (_parameters[i].Hash == hash)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Ringleader.Platform.Rendering;
+using Ringleader.Platform.Ui;
+
+namespace Ringleader.Platform.Gui;
+
+/// <summary>
+/// One drawing call recorded in the repaint event. Rectangles are GUI coordinates (origin top-left, y down,
+/// pixels) before <see cref="Matrix"/>, the GUI matrix in force at the call; the window maps each corner
+/// through it (<see cref="GetCorners"/>). Text commands carry a copy of their style's values.
+/// </summary>
+public readonly struct GuiCommand
+{
+    private GuiCommand(GuiCommandKind kind, RectF rect, Matrix4x4 matrix)
+    {
+        Kind = kind;
+        Rect = rect;
+        Matrix = matrix;
+        DrawRect = rect;
+        SourceRect = new RectF(0f, 0f, 1f, 1f);
+        Tint = Color.White;
+        AlphaBlend = true;
+        FontSize = 14;
+        TextColor = Color.White;
+    }
+
+    public GuiCommandKind Kind { get; }
+
+    /// <summary>The rectangle passed to the call.</summary>
+    public RectF Rect { get; }
+
+    public Matrix4x4 Matrix { get; }
+
+    public GuiTexture? Texture { get; private init; }
+
+    public ScaleMode ScaleMode { get; private init; }
+
+    public bool AlphaBlend { get; private init; }
+
+    /// <summary>The aspect the texture was drawn with (its own when the call passed 0).</summary>
+    public float ImageAspect { get; private init; }
+
+    public Color Tint { get; private init; }
+
+    /// <summary>Width of the outline to draw instead of a filled texture; 0 fills.</summary>
+    public float Border { get; private init; }
+
+    /// <summary>Where the texture lands after its scale mode, inside <see cref="Rect"/>.</summary>
+    public RectF DrawRect { get; private init; }
+
+    /// <summary>The part of the texture shown, in 0..1 texture coordinates from its top-left.</summary>
+    public RectF SourceRect { get; private init; }
+
+    public string? Text { get; private init; }
+
+    public int FontSize { get; private init; }
+
+    public TextAlignment Alignment { get; private init; }
+
+    public Color TextColor { get; private init; }
+
+    public bool WordWrap { get; private init; }
+
+    public bool Bold { get; private init; }
+
+    /// <summary>Writes the corners of <see cref="DrawRect"/> after the matrix: top-left, top-right, bottom-right, bottom-left.</summary>
+    public void GetCorners(Span<Vector2> corners)
+    {
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("Four corners are needed.", nameof(corners));
+        }
+
+        var r = DrawRect;
+        corners[0] = GuiMatrix.TransformPoint(Matrix, new Vector2(r.X, r.Y));
+        corners[1] = GuiMatrix.TransformPoint(Matrix, new Vector2(r.XMax, r.Y));
+        corners[2] = GuiMatrix.TransformPoint(Matrix, new Vector2(r.XMax, r.YMax));
+        corners[3] = GuiMatrix.TransformPoint(Matrix, new Vector2(r.X, r.YMax));
+    }
+
+    internal static GuiCommand ForTexture(RectF rect, Matrix4x4 matrix, GuiTexture texture, ScaleMode mode, bool alphaBlend, float imageAspect, Color tint, float border)
+    {
+        var aspect = imageAspect > 0f && float.IsFinite(imageAspect) ? imageAspect : texture.Aspect;
+        Fit(rect, aspect, mode, out var draw, out var source);
+        return new GuiCommand(GuiCommandKind.Texture, rect, matrix)
+        {
+            Texture = texture,
+            ScaleMode = mode,
+            AlphaBlend = alphaBlend,
+            ImageAspect = aspect,
+            Tint = tint,
+            Border = Math.Max(0f, border),
+            DrawRect = draw,
+            SourceRect = source,
+        };
+    }
+
+    internal static GuiCommand ForText(GuiCommandKind kind, RectF rect, Matrix4x4 matrix, string text, GuiStyle style) => new(kind, rect, matrix)
+    {
+        Text = text,
+        FontSize = style.FontSize,
+        Alignment = style.Alignment,
+        TextColor = style.TextColor,
+        WordWrap = style.WordWrap,
+        Bold = style.Bold,
+    };
+
+    private static void Fit(RectF rect, float aspect, ScaleMode mode, out RectF draw, out RectF source)
+    {
+        draw = rect;
+        source = new RectF(0f, 0f, 1f, 1f);
+        if (mode == ScaleMode.StretchToFill || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var rectAspect = rect.Width / rect.Height;
+        var wider = aspect > rectAspect;
+        if (mode == ScaleMode.ScaleToFit)
+        {
+            var w = wider ? rect.Width : rect.Height * aspect;
+            var h = wider ? rect.Width / aspect : rect.Height;
+            draw = new RectF(rect.X + ((rect.Width - w) * 0.5f), rect.Y + ((rect.Height - h) * 0.5f), w, h);
+            return;
+        }
+
+        // Crop: show the middle of the texture that has the rectangle's aspect.
+        var u = wider ? rectAspect / aspect : 1f;
+        var v = wider ? 1f : aspect / rectAspect;
+        source = new RectF((1f - u) * 0.5f, (1f - v) * 0.5f, u, v);
+    }
+}

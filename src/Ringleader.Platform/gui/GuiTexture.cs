@@ -1,0 +1,33 @@
+using Ringleader.Platform.Rendering;
+using Ringleader.Platform.Ui;
+
+namespace Ringleader.Platform.Gui;
+
+/// <summary>A procedural texture for the GUI pass: a shape in a colour, with a nominal pixel size that gives
+/// its aspect. The window draws it; Content makes it.</summary>
+public sealed class GuiTexture
+{
+    public GuiTexture(string name, SpriteShape shape, Color color, int width = 64, int height = 64)
+    {
+        Name = name;
+        Shape = shape;
+        Color = color;
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+
+    public string Name { get; }
+
+    public SpriteShape Shape { get; }
+
+    public Color Color { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Width over height.</summary>
+    public float Aspect => Width / (float)Height;
+
+    public override string ToString() => $"GuiTexture '{Name}' ({Shape}, {Width}x{Height})";
+}

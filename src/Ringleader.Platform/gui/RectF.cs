@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Ringleader.Platform.Gui;
+
+/// <summary>An axis-aligned rectangle: a corner (the one with the smallest coordinates) and a size.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public Vector2 Position => new(X, Y);
+
+    public Vector2 Size => new(Width, Height);
+
+    public float XMax => X + Width;
+
+    public float YMax => Y + Height;
+
+    public Vector2 Center => new(X + (Width * 0.5f), Y + (Height * 0.5f));
+
+    /// <summary>The rectangle spanning two corners.</summary>
+    public static RectF FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    /// <summary>True when <paramref name="point"/> lies inside or on the edge.</summary>
+    public bool Contains(Vector2 point) => point.X >= X && point.X <= XMax && point.Y >= Y && point.Y <= YMax;
+
+    public override string ToString() => FormattableString.Invariant($"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})");
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Ringleader.Platform.Physics;
+
+/// <summary>An axis-aligned box in world space.</summary>
+internal readonly struct Aabb(Vector3 min, Vector3 max)
+{
+    public readonly Vector3 Min = min;
+    public readonly Vector3 Max = max;
+
+    public bool Overlaps(in Aabb other)
+        => Min.X <= other.Max.X && Max.X >= other.Min.X
+        && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
+        && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+
+    public Aabb Union(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
+
+    public Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));
+
+    public Aabb Offset(Vector3 by) => new(Min + by, Max + by);
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly SpatialGrid _staticGrid = new();
+    private readonly List<int> _staticSolids = [];
+    private readonly List<int> _candidates = [];
+    private ColliderState[] _states = [];
+    private Aabb[] _bounds = [];
+    private int[] _nextInBody = [];
+    private BodyState[] _bodyStates = [];
+    private int _stepIndex;
+    private int _lastColliderCount;
+
+    /// <summary>Integrates bodies, resolves contacts and sends trigger callbacks for one fixed step.</summary>
+    internal void Simulate(float step)
+    {
+        _stepIndex++;
+        _events.Clear();
+        _colliders.Flush();
+        _bodies.Flush();
+        var colliderCount = _colliders.SlotCount;
+        var bodyCount = _bodies.SlotCount;
+        EnsureCapacity(colliderCount, bodyCount);
+        if (_lastColliderCount > colliderCount)
+        {
+            // Let go of objects that have left the world.
+            Array.Clear(_states, colliderCount, _lastColliderCount - colliderCount);
+        }
+
+        _lastColliderCount = colliderCount;
+
+        for (var b = 0; b < bodyCount; b++)
+        {
+            var body = _bodies.AtSlot(b)!;
+            ref var bs = ref _bodyStates[b];
+            bs = new BodyState { Start = PositionOf(body.Transform), FirstCollider = -1, Dynamic = !body.IsKinematic };
+            if (body.IsKinematic)
+            {
+                MoveKinematic(body, ref bs);
+            }
+        }
+
+        _staticSolids.Clear();
+        for (var i = 0; i < colliderCount; i++)
+        {
+            var c = _colliders.AtSlot(i)!;
+            var bodySlot = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
+            ref var st = ref _states[i];
+            st.Trigger = c.IsTrigger;
+            _triggerFlags[i] = st.Trigger;
+            st.Owner = c.GameObject;
+            st.Layer = st.Owner.Layer;
+            if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
+            {
+                // A trigger on a dynamic body is only needed where the body ends up.
+                st.Shape = c.ComputeShape();
+            }
+
+            st.Body = bodySlot;
+            st.Motion = Vector3.Zero;
+            _nextInBody[i] = -1;
+            if (bodySlot >= 0)
+            {
+                ref var bs = ref _bodyStates[bodySlot];
+                st.Motion = bs.Displacement;
+                _nextInBody[i] = bs.FirstCollider;
+                bs.FirstCollider = i;
+            }
+
+            if (!st.Trigger && !st.Shape.IsEmpty && (bodySlot < 0 || !_bodyStates[bodySlot].Dynamic))
+            {
+                _bounds[i] = st.Shape.Bounds();
+                _staticSolids.Add(i);
+            }
+        }
+
+        _staticGrid.Build(_staticSolids, _bounds, CellSizeFor(_staticSolids));
+        for (var b = 0; b < bodyCount; b++)
+        {
+            if (_bodyStates[b].Dynamic)
+            {
+                MoveDynamic(_bodies.AtSlot(b)!, ref _bodyStates[b], step);
+            }
+        }
+
+        for (var b = 0; b < bodyCount; b++)
+        {
+            ref var bs = ref _bodyStates[b];
+            for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+            {
+                _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
+                _states[i].Motion = bs.Displacement;
+            }
+        }
+
+        FindTriggerPairs(colliderCount);
+        DeliverEvents();
+    }
+
+    private static Vector3 PositionOf(Transform t) => t.Parent is null ? t.LocalPosition : t.Position;
+
+    private static void MoveKinematic(Rigidbody body, ref BodyState bs)
+    {
+        if (body.TakeRotateTarget() is { } rotation)
+        {
+            body.Transform.Rotation = rotation;
+        }
+
+        if (body.TakeMoveTarget() is { } target)
+        {
+            body.Transform.Position = target;
+            bs.Displacement = target - bs.Start;
+        }
+    }
+
+    private void MoveDynamic(Rigidbody body, ref BodyState bs, float dt)
+    {
+        if (body.TakeRotateTarget() is { } rotation)
+        {
+            body.Transform.Rotation = rotation;
+        }
+
+        var offset = body.TakeMoveTarget() is { } target ? target - bs.Start : Vector3.Zero;
+        var v = body.Velocity + body.PendingVelocityChange;
+        body.PendingVelocityChange = Vector3.Zero;
+        if (body.UseGravity)
+        {
+            v += Gravity * dt;
+        }
+
+        if (body.Drag > 0)
+        {
+            v *= MathF.Max(0f, 1f - (body.Drag * dt));
+        }
+
+        if (!float.IsFinite(v.X + v.Y + v.Z))
+        {
+            v = Vector3.Zero;
+        }
+
+        offset = Slide(ref bs, offset, ref v, dt);
+        if (offset != Vector3.Zero)
+        {
+            body.Transform.Position = bs.Start + offset;
+        }
+
+        body.Velocity = v;
+        bs.Displacement = offset;
+        if (!body.FreezeRotation && body.AngularVelocity != Vector3.Zero)
+        {
+            var w = body.AngularVelocity * MathF.Max(0f, 1f - (body.AngularDrag * dt));
+            body.AngularVelocity = w;
+            var angle = w.Length() * dt;
+            if (angle > 1e-9f && float.IsFinite(angle))
+            {
+                var turn = Quaternion.CreateFromAxisAngle(w / w.Length(), angle);
+                body.Transform.Rotation = Quaternion.Normalize(Quaternion.Concatenate(body.Transform.Rotation, turn));
+            }
+        }
+    }
+
+    /// <summary>A cell about one and a half times the typical collider footprint, so most colliders cover few cells.</summary>
+    private float CellSizeFor(List<int> items)
+    {
+        if (items.Count == 0)
+        {
+            return 1f;
+        }
+
+        var sum = 0f;
+        for (var k = 0; k < items.Count; k++)
+        {
+            ref readonly var b = ref _bounds[items[k]];
+            sum += MathF.Min(MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z), 8f);
+        }
+
+        return Math.Clamp(1.5f * sum / items.Count, 0.5f, 16f);
+    }
+
+    private void EnsureCapacity(int colliders, int bodies)
+    {
+        if (_states.Length < colliders)
+        {
+            var size = Math.Max(colliders, _states.Length * 2);
+            Array.Resize(ref _states, size);
+            Array.Resize(ref _bounds, size);
+            Array.Resize(ref _nextInBody, size);
+            Array.Resize(ref _triggerFlags, size);
+        }
+
+        if (_bodyStates.Length < bodies)
+        {
+            Array.Resize(ref _bodyStates, Math.Max(bodies, _bodyStates.Length * 2));
+        }
+    }
+
+    private struct ColliderState
+    {
+        public WorldShape Shape;
+        public GameObject Owner;
+        public int Layer;
+        public Vector3 Motion;
+        public int Body;
+        public bool Trigger;
+    }
+
+    private struct BodyState
+    {
+        public Vector3 Start;
+        public Vector3 Displacement;
+        public int FirstCollider;
+        public bool Dynamic;
+    }
+}

@@ -1,0 +1,259 @@
+using System.Runtime.InteropServices;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly SpatialGrid _triggerGrid = new();
+    private readonly List<int> _gridItems = [];
+    private readonly List<ulong> _pairCandidates = [];
+    private bool[] _triggerFlags = [];
+    private readonly List<TriggerPair> _pairs = [];
+    private readonly Dictionary<ulong, int> _pairIndex = [];
+    private readonly List<TriggerEvent> _events = [];
+
+    /// <summary>Pairs overlapping after the last step.</summary>
+    internal int TriggerPairCount => _pairs.Count;
+
+    /// <summary>
+    /// Finds this step's overlapping pairs (each with at least one trigger), swept along each body's motion, and
+    /// queues enter, stay and exit events: enters and stays ordered by the trigger's creation order, then the
+    /// other collider's, then exits.
+    /// </summary>
+    private void FindTriggerPairs(int colliderCount)
+    {
+        _gridItems.Clear();
+        var anyTrigger = false;
+        for (var i = 0; i < colliderCount; i++)
+        {
+            ref readonly var st = ref _states[i];
+            if (st.Shape.IsEmpty)
+            {
+                continue;
+            }
+
+            var end = st.Shape.Bounds();
+            _bounds[i] = st.Motion == default ? end : end.Union(end.Offset(-st.Motion));
+            _gridItems.Add(i);
+            anyTrigger |= st.Trigger;
+        }
+
+        if (anyTrigger)
+        {
+            _triggerGrid.Build(_gridItems, _bounds, CellSizeFor(_gridItems));
+            _pairCandidates.Clear();
+            _triggerGrid.CellPairs(_triggerFlags, _pairCandidates);
+            AddOversizePairs();
+
+            // Keep the candidates that truly overlap, then take them in creation order (the trigger's, then
+            // the other's), whatever the grid's layout.
+            var kept = 0;
+            var candidates = CollectionsMarshal.AsSpan(_pairCandidates);
+            for (var k = 0; k < candidates.Length; k++)
+            {
+                var pair = candidates[k];
+                if (Overlapping((int)(pair >> 32), (int)(uint)pair))
+                {
+                    candidates[kept++] = pair;
+                }
+            }
+
+            candidates[..kept].Sort();
+            for (var k = 0; k < kept; k++)
+            {
+                Touch((int)(candidates[k] >> 32), (int)(uint)candidates[k]);
+            }
+        }
+
+        EndUnseenPairs();
+    }
+
+    /// <summary>Pairs with a collider too big for the grid's cells: every trigger meets them, and they meet everything.</summary>
+    private void AddOversizePairs()
+    {
+        var oversize = _triggerGrid.Oversize;
+        for (var k = 0; k < oversize.Count; k++)
+        {
+            var o = oversize[k];
+            for (var i = 0; i < _gridItems.Count; i++)
+            {
+                var item = _gridItems[i];
+                if (_triggerFlags[o])
+                {
+                    _pairCandidates.Add(Pack(o, item));
+                }
+
+                if (_triggerFlags[item] && !_triggerGrid.IsOversize(item))
+                {
+                    _pairCandidates.Add(Pack(item, o));
+                }
+            }
+        }
+    }
+
+    private static ulong Pack(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
+
+    /// <summary>True when trigger slot <paramref name="a"/> and slot <paramref name="b"/> form a pair that overlaps this step.</summary>
+    private bool Overlapping(int a, int b)
+    {
+        // Bounds first: most candidates fail there, before their state is read.
+        if (a == b || !_bounds[a].Overlaps(_bounds[b]))
+        {
+            return false;
+        }
+
+        ref readonly var sa = ref _states[a];
+        ref readonly var sb = ref _states[b];
+
+        // A pair of triggers is taken from the earlier one only.
+        return !(sb.Trigger && b < a) && !(sa.Body >= 0 && sa.Body == sb.Body) && !ReferenceEquals(sa.Owner, sb.Owner)
+            && (_layerMasks[sa.Layer] & (1u << sb.Layer)) != 0
+            && ShapeQueries.Overlaps(sa.Shape, sb.Shape, sa.Motion - sb.Motion);
+    }
+
+    private void Touch(int a, int b)
+    {
+        var ca = _colliders.AtSlot(a)!;
+        var cb = _colliders.AtSlot(b)!;
+        var key = PairKey(ca, cb);
+        if (_ignored.Count > 0 && _ignored.Contains(key))
+        {
+            return;
+        }
+
+        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairIndex, key, out var exists);
+        if (!exists)
+        {
+            index = _pairs.Count;
+            _pairs.Add(new TriggerPair(key, ca, cb, ca.Generation, cb.Generation, _stepIndex));
+            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter));
+            return;
+        }
+
+        ref var pair = ref CollectionsMarshal.AsSpan(_pairs)[index];
+        if (pair.SeenStep == _stepIndex)
+        {
+            return;
+        }
+
+        pair.SeenStep = _stepIndex;
+        if (pair.IsCurrent)
+        {
+            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerStay));
+            return;
+        }
+
+        // Disabled and enabled again since the pair was last seen: it begins anew.
+        pair.GenerationA = pair.A.Generation;
+        pair.GenerationB = pair.B.Generation;
+        _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter));
+    }
+
+    /// <summary>Pairs not found this step exit, unless a collider left the world, was re-enabled or the pair was ignored: those just end.</summary>
+    private void EndUnseenPairs()
+    {
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        var any = false;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            ref readonly var p = ref pairs[i];
+            if (p.SeenStep == _stepIndex)
+            {
+                continue;
+            }
+
+            any = true;
+            if (p.A.Slot != -1 && p.B.Slot != -1 && p.IsCurrent && !_ignored.Contains(p.Key) && LayersMeet(p.A, p.B))
+            {
+                _events.Add(new TriggerEvent(p.A, p.B, LifecycleCallbacks.TriggerExit));
+            }
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        for (var i = _pairs.Count - 1; i >= 0; i--)
+        {
+            if (_pairs[i].SeenStep == _stepIndex)
+            {
+                continue;
+            }
+
+            _pairIndex.Remove(_pairs[i].Key);
+            var last = _pairs.Count - 1;
+            if (i != last)
+            {
+                _pairs[i] = _pairs[last];
+                _pairIndex[_pairs[i].Key] = i;
+            }
+
+            _pairs.RemoveAt(last);
+        }
+    }
+
+    private void DeliverEvents()
+    {
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Send(e.A, e.B, e.Kind);
+            Send(e.B, e.A, e.Kind);
+        }
+
+        _events.Clear();
+    }
+
+    /// <summary>Calls the event on every live behaviour of <paramref name="self"/>'s object that overrides it.</summary>
+    private void Send(Collider self, Collider other, LifecycleCallbacks kind)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = self.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || (b.Callbacks & kind) == 0 || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (kind)
+                {
+                    case LifecycleCallbacks.TriggerEnter: b.TriggerEnter(other); break;
+                    case LifecycleCallbacks.TriggerStay: b.TriggerStay(other); break;
+                    default: b.TriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                if (!_world.CatchCallbackExceptions)
+                {
+                    throw new CallbackException($"{b.GetType().Name}.{kind} failed: {ex.Message}", ex);
+                }
+
+                _world.Log.Error($"{b.GetType().Name}.{kind} failed: {ex.GetType().Name}: {ex.Message}", b.IsDestroyed ? null : b);
+            }
+        }
+    }
+
+    private struct TriggerPair(ulong key, Collider a, Collider b, int generationA, int generationB, int seenStep)
+    {
+        public readonly ulong Key = key;
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public int GenerationA = generationA;
+        public int GenerationB = generationB;
+        public int SeenStep = seenStep;
+
+        public readonly bool IsCurrent => GenerationA == A.Generation && GenerationB == B.Generation;
+    }
+
+    private readonly record struct TriggerEvent(Collider A, Collider B, LifecycleCallbacks Kind);
+}

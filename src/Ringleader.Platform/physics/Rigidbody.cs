@@ -1,0 +1,123 @@
+using System.Numerics;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Physics;
+
+/// <summary>
+/// Moves its object under the physics step: gravity, drag, forces and its velocity for a dynamic body; only
+/// <see cref="MovePosition"/> and <see cref="MoveRotation"/> for a kinematic one. The colliders on its object and
+/// children move with it; its solid colliders are pushed out of static solid colliders and slide along them.
+/// Forces are applied at the next step.
+/// </summary>
+public sealed class Rigidbody : Behaviour, IRegistryMember
+{
+    private float _mass = 1f;
+    private Vector3? _moveTarget;
+    private Quaternion? _rotateTarget;
+
+    /// <summary>World velocity in units per second.</summary>
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>World angular velocity in radians per second.</summary>
+    public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>Mass; values at or below zero are taken as a tiny positive mass.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 1e-7f ? value : 1e-7f;
+    }
+
+    /// <summary>Linear drag: velocity loses this fraction per second.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Angular drag: angular velocity loses this fraction per second.</summary>
+    public float AngularDrag { get; set; } = 0.05f;
+
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Moved only by <see cref="MovePosition"/> and <see cref="MoveRotation"/>, never by forces or contacts.</summary>
+    public bool IsKinematic { get; set; }
+
+    /// <summary>Keeps the rotation as it is: angular velocity is not applied.</summary>
+    public bool FreezeRotation { get; set; }
+
+    /// <summary>The body's world position (its object's).</summary>
+    public Vector3 Position => Transform.Position;
+
+    long IRegistryMember.Order => Sequence;
+
+    int IRegistryMember.Slot { get; set; } = -1;
+
+    internal int Slot => ((IRegistryMember)this).Slot;
+
+    internal Vector3 PendingVelocityChange { get; set; }
+
+    /// <summary>Adds a force, impulse or velocity change, applied at the next step (kinematic bodies ignore it).</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (IsKinematic || !float.IsFinite(force.X + force.Y + force.Z))
+        {
+            return;
+        }
+
+        PendingVelocityChange += mode switch
+        {
+            ForceMode.Force => force / _mass * World.Time.FixedDeltaTime,
+            ForceMode.Impulse => force / _mass,
+            _ => force,
+        };
+    }
+
+    /// <summary>
+    /// Pushes the body away from <paramref name="position"/> with <paramref name="force"/> falling off linearly to
+    /// zero at <paramref name="radius"/> (measured to the body's position); a radius of zero or less gives the
+    /// full force at any distance. A body at the centre is pushed up.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 position, float radius, ForceMode mode = ForceMode.Force)
+    {
+        var delta = Position - position;
+        var distance = delta.Length();
+        if (radius > 0 && distance >= radius)
+        {
+            return;
+        }
+
+        var falloff = radius > 0 ? 1f - (distance / radius) : 1f;
+        var direction = distance > 1e-6f ? delta / distance : Vector3.UnitY;
+        AddForce(direction * (force * falloff), mode);
+    }
+
+    /// <summary>Moves the body to <paramref name="position"/> during the next step; the move is swept for triggers.</summary>
+    public void MovePosition(Vector3 position) => _moveTarget = position;
+
+    /// <summary>Turns the body to <paramref name="rotation"/> during the next step.</summary>
+    public void MoveRotation(Quaternion rotation) => _rotateTarget = rotation;
+
+    internal Vector3? TakeMoveTarget()
+    {
+        var target = _moveTarget;
+        _moveTarget = null;
+        return target;
+    }
+
+    internal Quaternion? TakeRotateTarget()
+    {
+        var target = _rotateTarget;
+        _rotateTarget = null;
+        return target;
+    }
+
+    protected internal override void Enabled()
+    {
+        World.Physics.Register(this);
+    }
+
+    protected internal override void Disabled()
+    {
+        PendingVelocityChange = Vector3.Zero;
+        _moveTarget = null;
+        _rotateTarget = null;
+        World.Physics.Unregister(this);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Ringleader.Platform.Physics;
+
+/// <summary>A sphere; its world radius is <see cref="Radius"/> times the largest scale of its object. A radius of zero or less touches nothing.</summary>
+public sealed class SphereCollider : Collider
+{
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center { get; set; }
+
+    public float Radius { get; set; } = 0.5f;
+
+    /// <summary>Radius in world units.</summary>
+    public float WorldRadius => ComputeShape().Radius;
+
+    internal override WorldShape ComputeShape()
+    {
+        WorldPoint(Center, out var center, out var scale);
+        return WorldShape.Sphere(center, Radius * scale);
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Rendering;
+
+/// <summary>
+/// Small round particles simulated in world space. A burst emits <see cref="Count"/> particles at once; a
+/// loop emits <see cref="Count"/> every <see cref="Duration"/> seconds until stopped. Particles leave the
+/// object's position within <see cref="Spread"/> degrees of its up axis, fall with <see cref="Gravity"/>,
+/// fade and shrink toward <see cref="EndColor"/> and <see cref="EndSize"/>. It plays each time its object
+/// is activated (when <see cref="PlayOnEnable"/>), starting on the next frame from wherever the object is
+/// then, and with <see cref="DeactivateWhenDone"/> deactivates its object once the last particle is gone.
+/// </summary>
+public sealed class ParticleEffect : Behaviour, ISlotted
+{
+    private Particle[] _particles = [];
+    private int _count;
+    private bool _emitting;
+    private bool _burstPending;
+    private float _loopAccumulator;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Particles per burst, or per <see cref="Duration"/> when looping.</summary>
+    public int Count { get; set; } = 20;
+
+    /// <summary>Seconds over which a loop emits <see cref="Count"/> particles.</summary>
+    public float Duration { get; set; } = 1f;
+
+    /// <summary>Seconds each particle lives, varied by ±<see cref="Variation"/>.</summary>
+    public float Lifetime { get; set; } = 1f;
+
+    /// <summary>Start speed in units per second, varied by ±<see cref="Variation"/>.</summary>
+    public float Speed { get; set; } = 3f;
+
+    /// <summary>Fraction by which speed, lifetime and size vary from particle to particle.</summary>
+    public float Variation { get; set; } = 0.3f;
+
+    /// <summary>Half-angle in degrees of the cone of directions around the object's up; 180 is every direction.</summary>
+    public float Spread { get; set; } = 180f;
+
+    /// <summary>Radius of the sphere around the object that particles start in.</summary>
+    public float Radius { get; set; }
+
+    /// <summary>Downward acceleration in units per second squared.</summary>
+    public float Gravity { get; set; }
+
+    /// <summary>Fraction of speed lost per second.</summary>
+    public float Drag { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Colour at the end of a particle's life (by default the same colour, transparent).</summary>
+    public Color? EndColor { get; set; }
+
+    /// <summary>Diameter at birth in world units.</summary>
+    public float Size { get; set; } = 0.2f;
+
+    /// <summary>Diameter at death as a fraction of the size at birth.</summary>
+    public float EndSize { get; set; } = 0.5f;
+
+    public bool PlayOnEnable { get; set; } = true;
+
+    public bool DeactivateWhenDone { get; set; }
+
+    /// <summary>True while emitting or while any particle lives.</summary>
+    public bool IsPlaying => _emitting || _burstPending || _count > 0;
+
+    /// <summary>Live particles (oldest first is not guaranteed).</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    public int ParticleCount => _count;
+
+    int ISlotted.Slot { get; set; } = -1;
+
+    /// <summary>Restarts the effect: clears live particles and emits again from the next frame.</summary>
+    public void Play()
+    {
+        _count = 0;
+        _loopAccumulator = 0;
+        _emitting = Loop;
+        _burstPending = !Loop;
+        EnsureCapacity();
+    }
+
+    /// <summary>Stops emitting; live particles play out.</summary>
+    public void Stop()
+    {
+        _emitting = false;
+        _burstPending = false;
+    }
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear() => _count = 0;
+
+    /// <summary>Colour of a particle now.</summary>
+    public Color ColorOf(in Particle particle) => Color.Lerp(Color, EndColor ?? Color.WithAlpha(0f), particle.Progress);
+
+    /// <summary>Diameter of a particle now.</summary>
+    public float SizeOf(in Particle particle) => particle.StartSize * (1f + ((EndSize - 1f) * particle.Progress));
+
+    /// <summary>Advances every particle and emits new ones; the effect does this itself each frame.</summary>
+    public void Simulate(float dt)
+    {
+        if (_burstPending)
+        {
+            _burstPending = false;
+            Emit(Math.Max(0, Count));
+        }
+
+        if (_emitting && Duration > 0 && Count > 0)
+        {
+            _loopAccumulator += dt * Count / Duration;
+            var n = (int)_loopAccumulator;
+            _loopAccumulator -= n;
+            Emit(n);
+        }
+
+        var gravity = new Vector3(0, -Gravity * dt, 0);
+        var keep = Math.Max(0f, 1f - (Drag * dt));
+        for (var i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+
+            p.Velocity = (p.Velocity + gravity) * keep;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+
+        if (DeactivateWhenDone && !IsPlaying)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    protected internal override void Enabled()
+    {
+        World.Rendering.Add(this);
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void Disabled()
+    {
+        World.Rendering.Remove(this);
+        Stop();
+        Clear();
+    }
+
+    protected internal override void Frame() => Simulate(World.Time.FrameDelta);
+
+    private void EnsureCapacity()
+    {
+        var needed = Math.Max(1, Count);
+        if (Loop && Duration > 0)
+        {
+            needed = (int)MathF.Ceiling(Count * Lifetime * (1f + Math.Abs(Variation)) / Duration) + Count + 1;
+        }
+
+        if (_particles.Length < needed)
+        {
+            Array.Resize(ref _particles, needed);
+        }
+    }
+
+    private void Emit(int n)
+    {
+        if (n <= 0)
+        {
+            return;
+        }
+
+        if (_count + n > _particles.Length)
+        {
+            Array.Resize(ref _particles, Math.Max(_count + n, _particles.Length * 2));
+        }
+
+        var random = World.Rendering.Random;
+        var origin = Transform.Position;
+        var rotation = Transform.Rotation;
+        var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+        for (var i = 0; i < n; i++)
+        {
+            var cos = random.Range(cosSpread, 1f);
+            var sin = MathF.Sqrt(Math.Max(0f, 1f - (cos * cos)));
+            var angle = random.Range(0f, MathF.Tau);
+            var local = new Vector3(sin * MathF.Cos(angle), cos, sin * MathF.Sin(angle));
+            var direction = Vector3.Transform(local, rotation);
+            var start = origin;
+            if (Radius > 0)
+            {
+                start += direction * (Radius * random.Range(0f, 1f));
+            }
+
+            _particles[_count++] = new Particle
+            {
+                Position = start,
+                Velocity = direction * (Speed * Vary(random)),
+                Age = 0,
+                Lifetime = Math.Max(1e-3f, Lifetime * Vary(random)),
+                StartSize = Size * Vary(random),
+            };
+        }
+    }
+
+    private float Vary(Scheduling.RandomSource random) => 1f + random.Range(-Variation, Variation);
+}

@@ -1,0 +1,10 @@
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Platform.Tweening;
+
+/// <summary>Something with a colour that fades and tints can drive (UI graphics; any component may offer it).
+/// A target that is a destroyed <see cref="Objects.Component"/> drops its tweens.</summary>
+public interface IColorTarget
+{
+    Color Color { get; set; }
+}

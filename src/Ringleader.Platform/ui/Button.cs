@@ -1,0 +1,40 @@
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Platform.Ui;
+
+/// <summary>A pressable control: <see cref="Clicked"/> fires when the pointer goes down and up over it (or
+/// over a child without handlers of its own, such as its label). It needs a raycast target graphic on its
+/// object or a child to be hit.</summary>
+public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    public event Action? Clicked;
+
+    /// <summary>A button that is not interactable ignores the pointer but still blocks what lies under it.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Held down by the pointer right now (the window may draw it pressed).</summary>
+    public bool IsPressed { get; private set; }
+
+    public void AddListener(Action listener) => Clicked += listener;
+
+    public void RemoveListener(Action listener) => Clicked -= listener;
+
+    public void RemoveAllListeners() => Clicked = null;
+
+    /// <summary>Clicks the button as the pointer would, if it is interactable and live.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    void IPointerDownHandler.PointerDown(PointerEventData eventData) => IsPressed = Interactable;
+
+    void IPointerUpHandler.PointerUp(PointerEventData eventData) => IsPressed = false;
+
+    void IPointerClickHandler.PointerClick(PointerEventData eventData) => Click();
+
+    protected internal override void Disabled() => IsPressed = false;
+}

@@ -1,0 +1,7 @@
+namespace Ringleader.Platform.Ui;
+
+/// <summary>A behaviour that takes the pointer going down on its UI object (or on a child without a handler).</summary>
+public interface IPointerDownHandler
+{
+    void PointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,19 @@
+namespace Ringleader.Platform.Ui;
+
+/// <summary>A UI picture: a procedural sprite (a plain rectangle without one), tinted by the colour, shown up
+/// to <see cref="FillAmount"/> by <see cref="Fill"/>.</summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>How much of the image shows, 0 to 1 (used unless <see cref="Fill"/> is none).</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public ImageFillMethod Fill { get; set; }
+}

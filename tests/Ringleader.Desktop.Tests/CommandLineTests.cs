@@ -1,0 +1,111 @@
+using System.Text.Json;
+
+namespace Ringleader.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void A_headless_run_replays_a_script_and_prints_one_summary_object()
+    {
+        using var temp = new TempFolder();
+        var script = temp.File("input.json", """
+            {"events": [{"frame": 3, "pointer": "down", "x": 270, "y": 300},
+                        {"frame": 4, "pointer": "move", "x": 400, "y": 300},
+                        {"frame": 9, "pointer": "up"}, {"frame": 10, "key": "A"}, {"frame": 12, "text": "12"}]}
+            """);
+        var result = CliResult.Run("--headless", "--frames", "30", "--seed", "7", "--input", script, "--summary", "--data-dir", temp.Path);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        using var summary = JsonDocument.Parse(result.Output);
+        Assert.Equal(0, summary.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal(30, summary.RootElement.GetProperty("frames").GetInt32());
+        Assert.Single(result.Output.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void Without_summary_nothing_is_printed_on_standard_output()
+    {
+        using var temp = new TempFolder();
+        var result = CliResult.Run("--headless", "--frames", "2", "--data-dir", temp.Path);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(string.Empty, result.Output);
+    }
+
+    [Theory]
+    [InlineData("""{"events": [{"frame": 5, "key": "A"}, {"frame": 4, "key": "B"}]}""", "$.events[1]: frame 4 comes after frame 5")]
+    [InlineData("""{"events": [{"frame": 1, "wave": "hello"}]}""", "$.events[0].wave: unknown field")]
+    [InlineData("""{"events": [{"frame": 1, "pointer": "tap", "x": 1, "y": 2}]}""", "unknown pointer event \"tap\"")]
+    [InlineData("""{"events": [{"frame": 1, "key": "Hyper"}]}""", "$.events[0].key: unknown key \"Hyper\"")]
+    [InlineData("""{"events": [{"frame": 1, "pointer": "down", "x": 10}]}""", "needs \"x\" and \"y\"")]
+    [InlineData("""{"events": [{"frame": -1, "key": "A"}]}""", "$.events[0].frame: must be a whole number from 0")]
+    [InlineData("""{"events": [{"frame": 1}]}""", "exactly one of")]
+    [InlineData("""{"events": [{"frame": 1, "key": "A", "text": "a"}]}""", "exactly one of")]
+    [InlineData("""{"moves": []}""", "$.moves: unknown field")]
+    [InlineData("""{"events": [""", "not valid JSON")]
+    [InlineData("[]", "must be a JSON object")]
+    public void A_bad_input_script_is_refused_with_exit_code_2_and_says_why(string script, string expected)
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("bad.json", script);
+        var result = CliResult.Run("--headless", "--frames", "5", "--input", path, "--data-dir", temp.Path);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(expected, result.Error, StringComparison.Ordinal);
+        Assert.Contains("bad.json", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, result.Output);
+    }
+
+    [Theory]
+    [InlineData("--width 0", "--width must be between 1 and 16384")]
+    [InlineData("--frames 0", "--frames must be at least 1")]
+    [InlineData("--frames lots", "--frames expects a whole number, not 'lots'")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--scene 99", "--scene 99: the build has scenes 0 to 0")]
+    [InlineData("--scene -1", "--scene must be a build index from 0")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--input /no/such/script.json", "--input: the file '/no/such/script.json' does not exist")]
+    [InlineData("--levels /no/such/folder", "--levels: the folder '/no/such/folder' does not exist")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: the folder '/no/such/folder' does not exist")]
+    [InlineData("--screenshot shot.bmp", "must name a .png file")]
+    [InlineData("--autoplay --input x.json", "--autoplay and --input")]
+    public void Bad_arguments_exit_with_code_2_and_a_clear_message(string args, string expected)
+    {
+        var result = CliResult.Run(args.Split(' '));
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains(expected, result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_explains_every_option()
+    {
+        var result = CliResult.Run("--help");
+        Assert.Equal(0, result.ExitCode);
+        string[] options =
+        [
+            "--width", "--height", "--fullscreen", "--data-dir", "--levels", "--scene", "--seed", "--autoplay",
+            "--frames", "--screenshot", "--headless", "--input", "--summary",
+        ];
+        foreach (var option in options)
+        {
+            Assert.Contains(option, result.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Settings_and_analytics_go_to_the_data_folder_or_stay_in_memory_when_it_is_unusable()
+    {
+        using var temp = new TempFolder();
+        var notAFolder = temp.File("occupied", "a file where the folder should be");
+        var fallback = CliResult.Run("--headless", "--frames", "2", "--data-dir", Path.Combine(notAFolder, "data"));
+        Assert.Equal(0, fallback.ExitCode);
+        Assert.Single(fallback.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), line => line.Contains("stay in memory", StringComparison.Ordinal));
+
+        var folder = Path.Combine(temp.Path, "data");
+        var normal = CliResult.Run("--headless", "--frames", "2", "--data-dir", folder);
+        Assert.Equal(0, normal.ExitCode);
+        Assert.True(Directory.Exists(folder));
+        Assert.DoesNotContain("stay in memory", normal.Error, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Ringleader.Platform.Physics;
+using Ringleader.Platform.Scheduling;
+using static Ringleader.Platform.Tests.Physics.PhysicsFixture;
+
+namespace Ringleader.Platform.Tests.Physics;
+
+public class BroadPhaseTests
+{
+    /// <summary>
+    /// A crowd of spheres and turned boxes, a quarter of them triggers: the pairs that enter after one step must
+    /// be exactly the overlapping ones found by testing every pair. "Spread" puts half the crowd far away, so
+    /// the grid hashes its cells; "giant" adds a trigger that spans the whole crowd.
+    /// </summary>
+    [Theory]
+    [InlineData("dense")]
+    [InlineData("spread")]
+    [InlineData("giant")]
+    public void The_grid_finds_every_overlapping_pair_and_no_other(string layout)
+    {
+        using var world = NewWorld();
+        var random = new RandomSource(3);
+        var colliders = new List<Collider>();
+        var journal = new List<string>();
+        for (var i = 0; i < 400; i++)
+        {
+            var far = layout == "spread" && i % 2 == 1 ? new Vector3(5000, 0, -3000) : Vector3.Zero;
+            var p = far + new Vector3(random.Range(-14f, 14f), random.Range(-0.5f, 0.5f), random.Range(-14f, 14f));
+            Collider c = i % 3 == 0
+                ? Box(world, $"c{i}", p, new Vector3(random.Range(0.2f, 2f), 1, random.Range(0.2f, 3f)), trigger: i % 4 == 0)
+                : Sphere(world, $"c{i}", p, random.Range(0.1f, 1.2f), trigger: i % 4 == 0);
+            c.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 90f), 0);
+            colliders.Add(c);
+            Log(c, journal);
+        }
+
+        if (layout == "giant")
+        {
+            var giant = Box(world, "giant", Vector3.Zero, new Vector3(60, 1, 10), trigger: true);
+            colliders.Add(giant);
+            Log(giant, journal);
+        }
+
+        world.Frame(Step);
+
+        var expected = new List<string>();
+        foreach (var a in colliders)
+        {
+            foreach (var b in colliders)
+            {
+                if (a != b && a.IsTrigger | b.IsTrigger && ShapeQueries.Overlaps(a.ComputeShape(), b.ComputeShape(), Vector3.Zero))
+                {
+                    expected.Add($"{a.Name}.Enter({b.Name})");
+                }
+            }
+        }
+
+        Assert.True(expected.Count > 100, $"only {expected.Count} overlaps");
+        expected.Sort(StringComparer.Ordinal);
+        journal.Sort(StringComparer.Ordinal);
+        Assert.Equal(expected, journal);
+    }
+}

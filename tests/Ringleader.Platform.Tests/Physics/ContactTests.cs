@@ -1,0 +1,99 @@
+using System.Numerics;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+using static Ringleader.Platform.Tests.Physics.PhysicsFixture;
+
+namespace Ringleader.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    private const float Frame60 = 1f / 60f;
+
+    private static BoxCollider Floor(World world) => Box(world, "floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 200));
+
+    [Theory]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("box", 0.5f)]
+    [InlineData("scaled", 1f)]
+    public void A_dropped_body_comes_to_rest_on_the_floor_without_sinking_or_jitter(string shape, float restHeight)
+    {
+        using var world = NewWorld();
+        Floor(world);
+        var go = world.CreateObject("body");
+        go.Transform.Position = new Vector3(0, 3, 0);
+        if (shape == "sphere")
+        {
+            go.AddComponent<SphereCollider>();
+        }
+        else
+        {
+            go.AddComponent<BoxCollider>();
+            go.Transform.LocalScale = shape == "scaled" ? new Vector3(1, 2, 1) : Vector3.One;
+        }
+
+        var body = go.AddComponent<Rigidbody>();
+        for (var i = 0; i < 180; i++)
+        {
+            world.Frame(Frame60);
+        }
+
+        var low = float.MaxValue;
+        var high = float.MinValue;
+        for (var i = 0; i < 120; i++)
+        {
+            world.Frame(Frame60);
+            low = MathF.Min(low, go.Transform.Position.Y);
+            high = MathF.Max(high, go.Transform.Position.Y);
+        }
+
+        Assert.Equal(restHeight, low, 1e-3f);
+        Assert.True(high - low < 1e-5f, $"jitter {high - low}");
+        Assert.True(body.Velocity.Length() < 1e-3f, $"velocity {body.Velocity}");
+    }
+
+    /// <summary>A body driven into a thin wall at an angle slides along it; a fast one does not pass through it.</summary>
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(60f, 0f)]
+    [InlineData(40f, 30f)]
+    public void A_body_driven_into_a_wall_stops_at_its_face_and_slides_along_it(float vx, float vz)
+    {
+        using var world = NewWorld();
+        Floor(world);
+        Box(world, "wall", new Vector3(2.1f, 1, 0), new Vector3(0.2f, 2, 200));
+        var sphere = Sphere(world, "body", new Vector3(0, 0.5f, 0), 0.5f);
+        var body = Body(sphere, new Vector3(vx, 0, vz), gravity: true);
+
+        for (var i = 0; i < 60; i++)
+        {
+            world.Frame(Frame60);
+        }
+
+        var p = sphere.Transform.Position;
+        Assert.InRange(p.X, 1.49f, 1.5f + 1e-4f);
+        Assert.Equal(0.5f, p.Y, 1e-3f);
+        Assert.Equal(vz * world.Time.Time, p.Z, 0.05f);
+        Assert.Equal(0f, body.Velocity.X, 1e-4f);
+        Assert.Equal(vz, body.Velocity.Z, 1e-4f);
+    }
+
+    [Fact]
+    public void Angular_velocity_turns_a_body_unless_its_rotation_is_frozen()
+    {
+        using var world = NewWorld();
+        var spinning = Body(Sphere(world, "spin", Vector3.Zero, 0.5f), Vector3.Zero);
+        var frozen = Body(Sphere(world, "frozen", new Vector3(5, 0, 0), 0.5f), Vector3.Zero);
+        spinning.AngularDrag = 0;
+        spinning.AngularVelocity = new Vector3(0, MathF.PI / 2, 0);
+        frozen.AngularVelocity = spinning.AngularVelocity;
+        frozen.FreezeRotation = true;
+
+        for (var i = 0; i < 50; i++)
+        {
+            world.Frame(Step);
+        }
+
+        Assert.Equal(90f, spinning.Transform.EulerAngles.Y, 0.05f);
+        Assert.Equal(Quaternion.Identity, frozen.Transform.Rotation);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Platform.Tests.Rendering;
+
+public class ParticleEffectTests
+{
+    private const float Dt = 1f / 60f;
+
+    private static World NewWorld() => new(new WorldOptions { LogEcho = null, CatchCallbackExceptions = false });
+
+    private static ParticleEffect AddEffect(World world, Action<ParticleEffect> setup)
+    {
+        var go = world.CreateObject("effect");
+        var effect = new ParticleEffect();
+        setup(effect);
+        go.AddComponent(effect);
+        return effect;
+    }
+
+    private static void Step(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Frame(Dt);
+        }
+    }
+
+    [Fact]
+    public void A_burst_emits_from_where_the_object_is_on_its_next_frame_and_replays_on_activation()
+    {
+        using var world = NewWorld();
+        var effect = AddEffect(world, e =>
+        {
+            e.Count = 12;
+            e.Lifetime = 0.5f;
+            e.Variation = 0;
+            e.DeactivateWhenDone = true;
+        });
+        effect.Transform.Position = new Vector3(5, 1, 0);
+        Assert.True(effect.IsPlaying);
+        Assert.Equal(0, effect.ParticleCount);
+
+        world.Frame(Dt);
+        Assert.Equal(12, effect.ParticleCount);
+        foreach (var p in effect.Particles)
+        {
+            Assert.True(Vector3.Distance(new Vector3(5, 1, 0), p.Position) < 3f * Dt * 1.01f, $"{p.Position}");
+        }
+
+        Step(world, 30);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+        Assert.False(effect.GameObject.ActiveSelf);
+
+        effect.GameObject.SetActive(true);
+        world.Frame(Dt);
+        Assert.Equal(12, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void A_loop_emits_count_per_duration_until_stopped_then_plays_out()
+    {
+        using var world = NewWorld();
+        var effect = AddEffect(world, e =>
+        {
+            e.Loop = true;
+            e.Count = 30;
+            e.Duration = 1f;
+            e.Lifetime = 5f;
+            e.Variation = 0;
+        });
+        Step(world, 60);
+        Assert.InRange(effect.ParticleCount, 29, 30);
+
+        Step(world, 60);
+        Assert.InRange(effect.ParticleCount, 59, 60);
+
+        effect.Stop();
+        var before = effect.ParticleCount;
+        Step(world, 10);
+        Assert.Equal(before, effect.ParticleCount);
+        Assert.True(effect.IsPlaying);
+
+        Step(world, 300);
+        Assert.False(effect.IsPlaying);
+        Assert.True(effect.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Particles_leave_along_the_objects_up_and_fall_with_gravity()
+    {
+        using var world = NewWorld();
+        var effect = AddEffect(world, e =>
+        {
+            e.Count = 8;
+            e.Spread = 0;
+            e.Speed = 2;
+            e.Gravity = 10;
+            e.Lifetime = 3;
+            e.Variation = 0;
+        });
+        effect.Transform.EulerAngles = new Vector3(0, 0, -90);
+        var up = effect.Transform.Up;
+        world.Frame(Dt);
+        Step(world, 59);
+
+        // One second: 2 units along the tilted up, and about 5 units down (semi-implicit Euler: a little more).
+        foreach (var p in effect.Particles)
+        {
+            var along = Vector3.Dot(p.Position, up);
+            Assert.InRange(along, 1.9f, 2.05f);
+            Assert.InRange(p.Position.Y, -5.3f, -4.7f);
+        }
+    }
+
+    [Fact]
+    public void Effects_do_not_draw_from_the_games_random_sequence()
+    {
+        using var plain = NewWorld();
+        using var withEffect = NewWorld();
+        AddEffect(withEffect, e => e.Count = 50);
+        Step(withEffect, 5);
+        Step(plain, 5);
+        Assert.Equal(plain.Random.Range(0, 1_000_000), withEffect.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void Colour_and_size_blend_toward_the_end_values_over_a_life()
+    {
+        var effect = new ParticleEffect { Color = Color.Red, EndColor = Color.Blue, EndSize = 0.5f };
+        var half = new Particle { Age = 1, Lifetime = 2, StartSize = 0.4f };
+        Assert.Equal(new Color(0.5f, 0, 0.5f, 1), effect.ColorOf(half));
+        Assert.Equal(0.3f, effect.SizeOf(half), 4);
+        effect.EndColor = null;
+        Assert.Equal(0.5f, effect.ColorOf(half).A, 4);
+    }
+}
