@@ -1,3 +1,5 @@
+using Ringleader.Content.Autoplay;
+using Ringleader.Content.Scenes;
 using Ringleader.Content.Showcase;
 using Ringleader.Platform.Objects;
 
@@ -20,10 +22,13 @@ public sealed class GameContent
     public IAutoplay? Autoplay { get; set; }
 
     /// <summary>The build's content. <paramref name="levelsDirectory"/> replaces the shipped level files when given.</summary>
+    /// <exception cref="LevelFiles.LevelFileException">The level files are refused.</exception>
     public static GameContent Create(string? levelsDirectory = null)
     {
-        _ = levelsDirectory;
-        return new GameContent([ShowcaseScene.Create()]);
+        var content = new GameContent(GameScenes.Load(levelsDirectory));
+        content.SummaryContributors.Add(new GameSummary());
+        content.Autoplay = new ArenaAutoplay();
+        return content;
     }
 
     /// <summary>Only the renderer's showcase, with <paramref name="figures"/> figures in rings.</summary>

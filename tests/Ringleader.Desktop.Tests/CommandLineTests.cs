@@ -13,7 +13,7 @@ public class CommandLineTests
                         {"frame": 4, "pointer": "move", "x": 400, "y": 300},
                         {"frame": 9, "pointer": "up"}, {"frame": 10, "key": "A"}, {"frame": 12, "text": "12"}]}
             """);
-        var result = CliResult.Run("--headless", "--frames", "30", "--seed", "7", "--input", script, "--summary", "--data-dir", temp.Path);
+        var result = CliResult.Run("--showcase", "--headless", "--frames", "30", "--seed", "7", "--input", script, "--summary", "--data-dir", temp.Path);
 
         Assert.True(result.ExitCode == 0, result.Error);
         using var summary = JsonDocument.Parse(result.Output);
@@ -61,7 +61,7 @@ public class CommandLineTests
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--frames lots", "--frames expects a whole number, not 'lots'")]
     [InlineData("--no-such-option", "--no-such-option")]
-    [InlineData("--scene 99", "--scene 99: the build has scenes 0 to 0")]
+    [InlineData("--showcase --scene 99", "--scene 99: the build has scenes 0 to 0")]
     [InlineData("--scene -1", "--scene must be a build index from 0")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--input /no/such/script.json", "--input: the file '/no/such/script.json' does not exist")]

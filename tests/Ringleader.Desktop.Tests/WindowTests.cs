@@ -13,7 +13,7 @@ public class WindowTests
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
         using var temp = new TempFolder();
         var shot = temp.File("shot.png");
-        var (code, error) = RunExecutable("--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3");
+        var (code, error) = RunExecutable("--showcase", "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3");
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var image = PngImage.Load(shot);

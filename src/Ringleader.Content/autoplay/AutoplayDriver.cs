@@ -1,0 +1,83 @@
+using System.Numerics;
+using Ringleader.Content.Templates;
+using Ringleader.Game.Control;
+using Ringleader.Platform.Input;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Content.Autoplay;
+
+/// <summary>Holds the pointer down and keeps it ahead of the drag's anchor in the direction of the next waypoint
+/// (screen right is world +X, screen up is world +Z).</summary>
+public sealed class AutoplayDriver : Behaviour
+{
+    /// <summary>Frames of start screen before the first press.</summary>
+    public const int WaitFrames = 45;
+
+    /// <summary>How far from the anchor the pointer is held, in pixels.</summary>
+    public const float Reach = 70f;
+
+    private static readonly Vector2[] Loop = [new(0.75f, -0.8f), new(0.75f, 0.8f), new(-0.75f, 0.8f), new(-0.75f, -0.8f)];
+
+    private PlayerController? _leader;
+    private int _frames;
+    private bool _down;
+    private int _waypoint;
+    private Vector2 _anchor;
+    private Vector2 _halfSize;
+    private Vector2 _pointer;
+
+    public ScriptedInput? Input { get; set; }
+
+    protected override void Frame()
+    {
+        if (Input is null || PlayerController.Instance is not { IsDestroyed: false } leader || !ReferenceEquals(leader.World, World))
+        {
+            return;
+        }
+
+        var next = World.Time.FrameCount + 1;
+        if (!ReferenceEquals(leader, _leader))
+        {
+            // A new level: start over from its start screen.
+            _leader = leader;
+            _frames = 0;
+            _waypoint = 0;
+            if (_down)
+            {
+                _down = false;
+                Input.Up(next);
+            }
+        }
+
+        if (++_frames < WaitFrames)
+        {
+            return;
+        }
+
+        if (!_down)
+        {
+            _down = true;
+            _halfSize = World.FindComponent<ArenaBounds>()?.HalfSize ?? new Vector2(8f, 8f);
+            _anchor = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.4f);
+            _pointer = _anchor;
+            Input.Down(next, _anchor.X, _anchor.Y);
+            return;
+        }
+
+        var here = new Vector2(leader.Transform.Position.X, leader.Transform.Position.Z);
+        var toTarget = (Loop[_waypoint] * _halfSize) - here;
+        if (toTarget.Length() < 2f)
+        {
+            _waypoint = (_waypoint + 1) % Loop.Length;
+            toTarget = (Loop[_waypoint] * _halfSize) - here;
+        }
+
+        var direction = toTarget.LengthSquared() > 1e-6f ? Vector2.Normalize(toTarget) : Vector2.UnitX;
+        var pointer = _anchor + (direction * Reach);
+        if (Vector2.DistanceSquared(pointer, _pointer) > 0.25f)
+        {
+            _pointer = pointer;
+            Input.Move(next, pointer.X, pointer.Y);
+        }
+    }
+}

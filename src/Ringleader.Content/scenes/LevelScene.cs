@@ -1,0 +1,92 @@
+using System.Numerics;
+using Ringleader.Content.LevelFiles;
+using Ringleader.Content.Templates;
+using Ringleader.Game.Control;
+using Ringleader.Game.Flow;
+using Ringleader.Game.Formation;
+using Ringleader.Platform.Gui;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
+using Ringleader.Platform.Ui;
+
+namespace Ringleader.Content.Scenes;
+
+/// <summary>Builds a level scene from a validated level file.</summary>
+public static class LevelScene
+{
+    public const string RingName = "PlayerCircle";
+
+    public static SceneDefinition Create(LevelEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        return new SceneDefinition(entry.DisplayName, world => Build(world, entry.Level));
+    }
+
+    /// <summary>Makes the level's objects in <paramref name="world"/>.</summary>
+    public static void Build(World world, LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(level);
+        var arena = level.Arena ?? throw new ArgumentException("The level has no arena.", nameof(level));
+        var player = level.Player ?? throw new ArgumentException("The level has no player.", nameof(level));
+        SetUpLight(world.Rendering);
+        ArenaBuilder.Build(world, arena);
+
+        var spawn = player.Spawn is { Length: 2 } s ? new Vector3(s[0], 0f, s[1]) : Vector3.Zero;
+        var managerObject = world.CreateObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.TargerDeath = level.Match.TargetDeaths;
+        manager.MaxSpown = level.Match.MaxSpawns;
+        manager.style = new GuiStyle { FontSize = 22, Bold = true, Alignment = TextAlignment.MiddleCenter, TextColor = Color.White };
+
+        var leaderObject = world.Instantiate(LeaderTemplate.Create(player), spawn, Quaternion.Identity);
+        var leader = leaderObject.GetComponent<PlayerController>()!;
+        manager.winPartical = EffectsArt.WinConfetti(world, leaderObject.Transform);
+
+        var ring = BuildRing(world, player, spawn);
+        leader.circleFormation = ring;
+
+        world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
+        world.Instantiate(CanvasTemplate.Create(level.StartScreen));
+    }
+
+    private static void SetUpLight(RenderWorld rendering)
+    {
+        rendering.Background = Color.FromRgb(150, 192, 228);
+        rendering.Light.Direction = new Vector3(-0.4f, -1f, 0.45f);
+        rendering.Light.Color = new Color(1f, 0.97f, 0.9f);
+        rendering.Light.Intensity = 0.82f;
+        rendering.Light.Ambient = new Color(0.45f, 0.48f, 0.56f);
+        rendering.Fog.Enabled = true;
+        rendering.Fog.Color = rendering.Background;
+        rendering.Fog.Start = 45f;
+        rendering.Fog.End = 110f;
+    }
+
+    private static CircleFormation BuildRing(World world, PlayerSettings player, Vector3 spawn)
+    {
+        var color = CrowdColors.Parse(player.Color, CrowdColors.Player);
+        var ringObject = world.CreateObject(RingName);
+        ringObject.Transform.Position = spawn;
+        var ring = ringObject.AddComponent<CircleFormation>();
+        var settings = player.Ring;
+        ring.id = settings.Id;
+        ring._numberOfMaxPlayerfnd = settings.NumberOfMax;
+        ring._numberOfFnd = settings.NumberOfFnd;
+        ring._radious = settings.Radius;
+        ring.fireRatePlayerFnd = settings.FireRate;
+        ring.fireRateInc = settings.FireRateInc;
+        ring.parentObj = ringObject.Transform;
+        ring._playerFndPrebabs = FollowerTemplate.Create(color);
+        ring.shieldPrefab = ShieldTemplate.Create();
+        ringObject.AddComponent<FndRoator>();
+
+        var labelObject = world.CreateObject("Count", ringObject.Transform);
+        labelObject.Transform.LocalPosition = new Vector3(0f, 4.1f, 0f);
+        var label = labelObject.AddComponent<TextLabel>();
+        label.Size = 0.9f;
+        label.Color = Color.White;
+        ring.playerfndNumber = label;
+        return ring;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Ringleader.Content.LevelFiles;
+using Ringleader.Game.Platform;
+using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Navigation;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Content.Templates;
+
+/// <summary>Builds a level's floor (top at y = 0, centred on the origin), its walls and its obstacles as static solid boxes.</summary>
+public static class ArenaBuilder
+{
+    /// <summary>Makes the arena under a root object named "Arena" and returns it.</summary>
+    public static GameObject Build(World world, ArenaSettings arena)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(arena);
+        var root = world.CreateObject("Arena");
+        root.AddComponent<ArenaBounds>().HalfSize = new Vector2(arena.Width * 0.5f, arena.Depth * 0.5f);
+        var floorColor = CrowdColors.Parse(arena.FloorColor, Color.Gray);
+        var wallColor = CrowdColors.Parse(arena.WallColor, Color.Gray);
+        var w = arena.Width;
+        var d = arena.Depth;
+        var t = arena.WallThickness;
+        var h = arena.WallHeight;
+
+        var surround = Box(world, root, "Ground", new Vector3(0f, -0.6f, 0f), new Vector3(w + 60f, 1f, d + 60f), 0f, CrowdColors.Water, solid: false);
+        surround.Layer = 0;
+        Box(world, root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(w, 1f, d), 0f, floorColor, solid: true);
+        Tiles(world, root, w, d, CrowdColors.Shade(floorColor, 0.93f));
+
+        Wall(world, root, "WallNorth", new Vector3(0f, h * 0.5f, (d + t) * 0.5f), new Vector3(w + (2f * t), h, t), wallColor);
+        Wall(world, root, "WallSouth", new Vector3(0f, h * 0.5f, -(d + t) * 0.5f), new Vector3(w + (2f * t), h, t), wallColor);
+        Wall(world, root, "WallEast", new Vector3((w + t) * 0.5f, h * 0.5f, 0f), new Vector3(t, h, d), wallColor);
+        Wall(world, root, "WallWest", new Vector3(-(w + t) * 0.5f, h * 0.5f, 0f), new Vector3(t, h, d), wallColor);
+
+        var obstacles = arena.Obstacles ?? [];
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            var o = obstacles[i];
+            if (o.Center is not { Length: 2 } c || o.Size is not { Length: 3 } s)
+            {
+                continue;
+            }
+
+            var box = Box(world, root, "Obstacle_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                new Vector3(c[0], s[1] * 0.5f, c[1]), new Vector3(s[0], s[1], s[2]), o.Yaw, CrowdColors.Parse(o.Color, wallColor), solid: true);
+            box.Layer = o.StopsBullets ? GameLayers.BulletStopper : 0;
+        }
+
+        BuildNavigation(world, arena);
+        return root;
+    }
+
+    /// <summary>The walkable surface: the floor inside the walls less the obstacles, for agents on the floor.</summary>
+    private static void BuildNavigation(World world, ArenaSettings arena)
+    {
+        var surface = new NavigationSurfaceSettings
+        {
+            Min = new Vector2(-arena.Width * 0.5f, -arena.Depth * 0.5f),
+            Max = new Vector2(arena.Width * 0.5f, arena.Depth * 0.5f),
+            Height = 0f,
+        };
+        var obstacles = arena.Obstacles ?? [];
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            if (obstacles[i] is { Center: { Length: 2 } c, Size: { Length: 3 } s } o)
+            {
+                surface.Obstacles.Add(new NavigationObstacle(new Vector3(c[0], s[1] * 0.5f, c[1]), new Vector3(s[0], s[1], s[2]), o.Yaw));
+            }
+        }
+
+        world.Navigation.Build(surface);
+    }
+
+    private static void Wall(World world, GameObject root, string name, Vector3 centre, Vector3 size, Color color)
+    {
+        var wall = Box(world, root, name, centre, size, 0f, color, solid: true);
+        wall.Layer = GameLayers.BulletStopper;
+    }
+
+    private static GameObject Box(World world, GameObject root, string name, Vector3 centre, Vector3 size, float yaw, Color color, bool solid)
+    {
+        var go = world.CreateObject(name, root.Transform);
+        go.Transform.SetPositionAndRotation(centre, EulerMath.FromEuler(0f, yaw, 0f));
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Shape = PrimitiveShape.Cube;
+        renderer.Size = size;
+        renderer.Color = color;
+        if (solid)
+        {
+            var collider = go.AddComponent<BoxCollider>();
+            collider.Size = size;
+        }
+
+        return go;
+    }
+
+    private static void Tiles(World world, GameObject root, float w, float d, Color color)
+    {
+        // A checker of slightly darker tiles, drawn just above the floor so the ground reads as moving.
+        const float tile = 4f;
+        var tiles = world.CreateObject("Tiles", root.Transform);
+        var columns = (int)(w / tile);
+        var rows = (int)(d / tile);
+        var x0 = -columns * tile * 0.5f;
+        var z0 = -rows * tile * 0.5f;
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = row % 2; column < columns; column += 2)
+            {
+                var renderer = tiles.AddComponent<MeshRenderer>();
+                renderer.Shape = PrimitiveShape.Cube;
+                renderer.Center = new Vector3(x0 + ((column + 0.5f) * tile), 0.005f, z0 + ((row + 0.5f) * tile));
+                renderer.Size = new Vector3(tile, 0.01f, tile);
+                renderer.Color = color;
+            }
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Ringleader.Content.LevelFiles;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Content.Templates;
+
+/// <summary>Colours of the scene: level colours read from "#RRGGBB" and the fixed palette.</summary>
+public static class CrowdColors
+{
+    public static Color Player => Color.FromRgb(47, 128, 237);
+
+    public static Color Gold => Color.FromRgb(255, 196, 40);
+
+    /// <summary>Round the arena: a calm blue that the fog fades into the sky.</summary>
+    public static Color Water => Color.FromRgb(112, 160, 204);
+
+    public static Color ShieldGlass => new(0.45f, 0.85f, 1f, 0.45f);
+
+    /// <summary>The level's colour, or <paramref name="fallback"/> if it is not "#RRGGBB" (the validator refuses those).</summary>
+    public static Color Parse(string? text, Color fallback)
+        => LevelColors.TryParse(text, out var rgb) ? Color.FromRgb(rgb.R, rgb.G, rgb.B) : fallback;
+
+    /// <summary>A darker shade of <paramref name="color"/>, for walls' tops and floor tiles.</summary>
+    public static Color Shade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Ringleader.Content.Art;
+using Ringleader.Content.LevelFiles;
+using Ringleader.Game.Control;
+using Ringleader.Game.Platform;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Content.Templates;
+
+/// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
+/// keeps it on the floor and out of walls, a rigid body, an animated character and a crown.</summary>
+public static class LeaderTemplate
+{
+    public const string Name = "Player";
+
+    /// <summary>The solid collider's size; it never changes.</summary>
+    public static readonly Vector3 SolidSize = new(0.9f, 1.9f, 0.9f);
+
+    public const float CharacterScale = 1.3f;
+
+    public static Template Create(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var color = CrowdColors.Parse(settings.Color, CrowdColors.Player);
+        return new Template(Name, go =>
+        {
+            go.Layer = GameLayers.PlayerLeader;
+            var body = go.AddComponent<Rigidbody>();
+            body.FreezeRotation = true;
+            var solid = go.AddComponent<BoxCollider>();
+            solid.Size = SolidSize;
+            solid.Center = new Vector3(0f, SolidSize.Y * 0.5f, 0f);
+            var sphere = go.AddComponent<SphereCollider>();
+            sphere.IsTrigger = true;
+            sphere.Radius = settings.ColliderRadius;
+            sphere.Center = new Vector3(0f, 0.9f, 0f);
+
+            var animator = CharacterRig.Build(go, CharacterLook.Crowd(color, CharacterScale));
+            var crown = CrownArt.Build(go.World, go.Transform, 2.75f);
+
+            var leader = go.AddComponent<PlayerController>();
+            leader.MainSpeed = settings.MainSpeed;
+            leader.myCollider = sphere;
+            leader.anim = animator;
+            leader.crown = crown;
+        });
+    }
+}

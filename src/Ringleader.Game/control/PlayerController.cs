@@ -1,0 +1,124 @@
+using System.Numerics;
+using Ringleader.Game.Flow;
+using Ringleader.Game.Formation;
+using Ringleader.Game.Platform;
+using Ringleader.Platform.Animation;
+using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Control;
+
+/// <summary>The player's leader: runs at a fixed speed the way the finger drags, turns smoothly toward it,
+/// coasts to a stop when the finger lifts, and recruits what it touches.</summary>
+public class PlayerController : Behaviour, IFormation
+{
+    public static PlayerController? Instance;
+
+    /// <summary>The animator's identifier of "Run".</summary>
+    public static readonly int ANIMATOR_PARAM_WALK_SPEED = Animator.StringToHash("Run");
+
+    /// <summary>Running speed, units per second.</summary>
+    public float MainSpeed;
+
+    public float rotationOffset;
+
+    public Rigidbody? rb;
+
+    /// <summary>The leader's trigger sphere.</summary>
+    public SphereCollider? myCollider;
+
+    /// <summary>Where the present drag began, in screen pixels; zero means no anchor.</summary>
+    public Vector2 lastMousePos;
+
+    public bool canMove;
+
+    public CircleFormation? circleFormation;
+
+    public Animator? anim;
+
+    public GameObject? crown;
+
+    public GameObject? Crown => crown;
+
+    public int GetChildCount() => circleFormation is null ? 0 : circleFormation.playerFriendList.Count;
+
+    protected override void Created()
+    {
+        Instance = this;
+
+        // The target finder on this object is looked up here once it exists.
+    }
+
+    protected override void FirstFrame()
+    {
+        World.Time.TargetFrameRate = 60;
+        rb = GetComponent<Rigidbody>();
+        rotationOffset = 270f;
+        canMove = true;
+
+        // The leader registers with the roster here once it exists.
+    }
+
+    protected override void PhysicsStep()
+    {
+        if (rb is not { } body)
+        {
+            return;
+        }
+
+        var joystick = JoyStickController.Instance;
+        if (joystick is { IsDestroyed: false, Touched: true } && canMove)
+        {
+            Steer(body, World.Input.PointerPosition);
+        }
+        else
+        {
+            lastMousePos = Vector2.Zero;
+            body.Velocity /= 1.5f;
+            circleFormation?.PlayerFnd(false);
+        }
+
+        anim?.SetFloat(ANIMATOR_PARAM_WALK_SPEED, body.Velocity.Length());
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var layer = other.GameObject.Layer;
+        if (layer == GameLayers.Recruit)
+        {
+            circleFormation?.AddPlayerFriend();
+        }
+        else if (layer == GameLayers.RecruitableBody)
+        {
+            circleFormation?.AddPlayerFriend();
+
+            // The body's collect effect (DeathManAlive.collectParticle) is shown and detached here once bodies exist.
+            other.GameObject.SetActive(false);
+        }
+    }
+
+    private void Steer(Rigidbody body, Vector2 pointer)
+    {
+        GameplayPanelControl.Instance?.GameStarted();
+        if (lastMousePos.LengthSquared() < 1e-10f)
+        {
+            lastMousePos = pointer;
+        }
+
+        var drag = pointer - lastMousePos;
+        var angle = MathF.Atan2(drag.Y, drag.X) * EulerMath.Rad2Deg;
+        var target = EulerMath.FromEuler(0f, -(angle + rotationOffset), 0f);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, World.Time.DeltaTime * 9f);
+
+        var length = drag.Length();
+        var direction = length > 1e-5f ? drag / length : Vector2.Zero;
+        if (length > 0f)
+        {
+            circleFormation?.PlayerFnd(true);
+        }
+
+        body.Velocity = new Vector3(direction.X * MainSpeed, body.Velocity.Y, direction.Y * MainSpeed);
+    }
+}
