@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Mathx;
@@ -93,9 +94,7 @@ public class PlayerController : Behaviour, IFormation
         else if (layer == GameLayers.RecruitableBody)
         {
             circleFormation?.AddPlayerFriend();
-
-            // The body's collect effect (DeathManAlive.collectParticle) is shown and detached here once bodies exist.
-            other.GameObject.SetActive(false);
+            DeathManAlive.CollectFrom(other.GameObject);
         }
     }
 
