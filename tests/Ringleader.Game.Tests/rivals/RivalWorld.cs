@@ -39,6 +39,7 @@ internal sealed class RivalWorld : IDisposable
         sphere.IsTrigger = true;
         var muzzle = root.World.CreateObject("muzzle", root.Transform).Transform;
         muzzle.LocalPosition = new Vector3(0, 1, 0.4f);
+        root.AddComponent<Ringleader.Platform.Animation.Animator>();
         root.AddComponent<EnemyFriend>()._firePoint = muzzle;
     });
 
