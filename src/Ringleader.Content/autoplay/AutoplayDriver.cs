@@ -10,8 +10,8 @@ namespace Ringleader.Content.Autoplay;
 /// (screen right is world +X, screen up is world +Z).</summary>
 public sealed class AutoplayDriver : Behaviour
 {
-    /// <summary>Frames of start screen before the first press.</summary>
-    public const int WaitFrames = 45;
+    /// <summary>Seconds of start screen before the first press.</summary>
+    public const float WaitSeconds = 0.75f;
 
     /// <summary>How far from the anchor the pointer is held, in pixels.</summary>
     public const float Reach = 70f;
@@ -19,7 +19,7 @@ public sealed class AutoplayDriver : Behaviour
     private static readonly Vector2[] Loop = [new(0.75f, -0.8f), new(0.75f, 0.8f), new(-0.75f, 0.8f), new(-0.75f, -0.8f)];
 
     private PlayerController? _leader;
-    private int _frames;
+    private float _waited;
     private bool _down;
     private int _waypoint;
     private Vector2 _anchor;
@@ -40,7 +40,7 @@ public sealed class AutoplayDriver : Behaviour
         {
             // A new level: start over from its start screen.
             _leader = leader;
-            _frames = 0;
+            _waited = 0f;
             _waypoint = 0;
             if (_down)
             {
@@ -49,7 +49,8 @@ public sealed class AutoplayDriver : Behaviour
             }
         }
 
-        if (++_frames < WaitFrames)
+        _waited += World.Time.DeltaTime;
+        if (_waited < WaitSeconds)
         {
             return;
         }

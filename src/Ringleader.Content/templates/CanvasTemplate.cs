@@ -45,10 +45,11 @@ public static class CanvasTemplate
         var area = UiBuilder.Stretch(world, "JoystickArea", canvas);
         UiBuilder.Image(area, null, Color.Clear, raycastTarget: true);
         var joystick = area.GameObject.AddComponent<JoyStickController>();
-        joystick.handleRange = 0.55f;
+        joystick.handleRange = 1f;
 
-        // The base sits by its pivot wherever the finger lands; it is hidden until then.
-        var stickBase = UiBuilder.Rect(world, "JoystickBase", area.Transform, Vector2.Zero, Vector2.Zero, UiBuilder.Centre, Vector2.Zero, new Vector2(210f, 210f));
+        // The base's pivot lands under the finger. The stick measures the drag from the base's lower-left corner
+        // (2p / w − 1), so with the pivot there and a range of 1 the knob stays under the finger, held inside the ring.
+        var stickBase = UiBuilder.Rect(world, "JoystickBase", area.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(210f, 210f));
         UiBuilder.Image(stickBase, StickRing, new Color(1f, 1f, 1f, 0.55f));
         var knob = UiBuilder.Rect(world, "Knob", stickBase.Transform, UiBuilder.Centre, Vector2.Zero, new Vector2(88f, 88f));
         UiBuilder.Image(knob, StickKnob, new Color(1f, 1f, 1f, 0.85f));

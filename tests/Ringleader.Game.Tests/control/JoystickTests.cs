@@ -33,10 +33,17 @@ public class JoystickTests
         level.Step();
         Assert.Equal(new Vector3(diagonal, diagonal, 0f), stick.joyStickVector, new VectorTolerance(1e-4f));
 
+        // The shipped base has its pivot at its lower-left corner and a range of 1: the knob sits under the finger.
+        var inside = new Vector2(200f + (w * 0.5f) + 30f, 300f + (h * 0.5f) - 20f);
+        level.Input.Move(level.Next, inside.X, inside.Y);
+        level.Step();
+        Assert.Equal(inside.X, stick.handleJoyStick!.ScreenPosition.X, 2);
+        Assert.Equal(inside.Y, stick.handleJoyStick.ScreenPosition.Y, 2);
+
         level.Input.Move(level.Next, 900f, 300f + (h * 0.5f));
         level.Step();
         Assert.Equal(1f, stick.joyStickVector.Length(), 4);
-        Assert.Equal(w * 0.5f * stick.handleRange, stick.handleJoyStick!.AnchoredPosition.Length(), 3);
+        Assert.Equal(w * 0.5f * stick.handleRange, stick.handleJoyStick.AnchoredPosition.Length(), 3);
 
         level.Input.Up(level.Next);
         level.Step();
