@@ -135,7 +135,7 @@ public sealed class EnemyFriend : Behaviour
                 circleFormationEnemy?.AddPlayerFriend();
                 FollowerFire.ReleaseRecruitEffect(go);
                 collPlayer = true;
-                StartRoutine(WaitSecond());
+                Invoke(nameof(WaitSecond), 2f);
                 break;
             case GameLayers.RecruitableBody:
                 circleFormationEnemy?.AddPlayerFriend();
@@ -148,7 +148,7 @@ public sealed class EnemyFriend : Behaviour
     {
         count++;
         bulletcoll = true;
-        StartRoutine(WaitBulletCollideActive());
+        Invoke(nameof(WaitBulletCollideActive), 0.1f);
         if (count >= enemyFndBulletabsorb)
         {
             Fall();
@@ -170,15 +170,7 @@ public sealed class EnemyFriend : Behaviour
         }
     }
 
-    private IEnumerator<float> WaitSecond()
-    {
-        yield return 2f;
-        collPlayer = false;
-    }
+    private void WaitSecond() => collPlayer = false;
 
-    private IEnumerator<float> WaitBulletCollideActive()
-    {
-        yield return 0.1f;
-        bulletcoll = false;
-    }
+    private void WaitBulletCollideActive() => bulletcoll = false;
 }

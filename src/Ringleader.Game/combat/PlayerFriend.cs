@@ -121,7 +121,7 @@ public sealed class PlayerFriend : Behaviour
             case GameLayers.EnemyBullet when !bulletcoll:
                 count++;
                 bulletcoll = true;
-                StartRoutine(WaitBulletCollideActive());
+                Invoke(nameof(WaitBulletCollideActive), 0.1f);
                 if (count >= PlayerFndBulletAbsorb)
                 {
                     Fall(byBullet: true);
@@ -132,7 +132,7 @@ public sealed class PlayerFriend : Behaviour
                 ring?.AddPlayerFriend();
                 FollowerFire.ReleaseRecruitEffect(go);
                 collPlayer = true;
-                StartRoutine(WaitSecond());
+                Invoke(nameof(WaitSecond), 2f);
                 break;
             case GameLayers.RecruitableBody:
                 ring?.AddPlayerFriend();
@@ -165,15 +165,7 @@ public sealed class PlayerFriend : Behaviour
         }
     }
 
-    private IEnumerator<float> WaitSecond()
-    {
-        yield return 2f;
-        collPlayer = false;
-    }
+    private void WaitSecond() => collPlayer = false;
 
-    private IEnumerator<float> WaitBulletCollideActive()
-    {
-        yield return 0.1f;
-        bulletcoll = false;
-    }
+    private void WaitBulletCollideActive() => bulletcoll = false;
 }

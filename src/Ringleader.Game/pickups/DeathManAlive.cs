@@ -40,13 +40,14 @@ public sealed class DeathManAlive : Behaviour
     {
         collectParticle?.SetActive(false);
         animator = GetComponent<Animator>();
+        // Made once per body: a label only, and a new one per fall would allocate on every fall.
         TweenId = PacingPath.NewTweenId(World, Name);
     }
 
     protected override void Enabled()
     {
-        StartRoutine(NormalManActive());
-        TweenId = PacingPath.NewTweenId(World, Name);
+        // The stand-up runs as two timers rather than a routine, so a fall allocates nothing.
+        Invoke(nameof(StandUp), 2f);
         if (collectParticle is not null)
         {
             collectParticle.Transform.SetParent(Transform, keepWorldPose: false);
@@ -62,7 +63,7 @@ public sealed class DeathManAlive : Behaviour
             target.GameObject.Layer = 0;
         }
 
-        StopAllRoutines();
+        CancelInvoke();
     }
 
     protected override void TriggerStay(Collider other)
@@ -73,12 +74,15 @@ public sealed class DeathManAlive : Behaviour
         }
     }
 
-    private IEnumerator<float> NormalManActive()
+    private void StandUp()
     {
-        yield return 2f;
         CollectableItemManager.Instance?.RegisterAsAlive(Transform);
         animator?.SetBool(StandUpHash, true);
-        yield return 1f;
+        Invoke(nameof(Stood), 1f);
+    }
+
+    private void Stood()
+    {
         animator?.SetBool(StandUpHash, false);
         MoveAnination();
         if (target is not null)

@@ -73,14 +73,10 @@ public sealed partial class EnemyAi
     {
         bulletcoll = true;
         count++;
-        StartRoutine(WaitBulletCollideActive());
+        Invoke(nameof(WaitBulletCollideActive), HitGuardSeconds);
     }
 
-    private IEnumerator<float> WaitBulletCollideActive()
-    {
-        yield return HitGuardSeconds;
-        bulletcoll = false;
-    }
+    private void WaitBulletCollideActive() => bulletcoll = false;
 
     private void LoseFollower()
     {
