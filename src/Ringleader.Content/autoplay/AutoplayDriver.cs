@@ -19,7 +19,11 @@ public sealed class AutoplayDriver : Behaviour
     private static readonly Vector2[] Loop = [new(0.75f, -0.8f), new(0.75f, 0.8f), new(-0.75f, 0.8f), new(-0.75f, -0.8f)];
 
     private PlayerController? _leader;
+    /// <summary>Seconds the pointer rests where it went down, so the leader's first steered step anchors the drag there.</summary>
+    public const float SettleSeconds = 0.1f;
+
     private float _waited;
+    private float _held;
     private bool _down;
     private int _waypoint;
     private Vector2 _anchor;
@@ -58,10 +62,18 @@ public sealed class AutoplayDriver : Behaviour
         if (!_down)
         {
             _down = true;
+            _held = 0f;
             _halfSize = World.FindComponent<ArenaBounds>()?.HalfSize ?? new Vector2(8f, 8f);
             _anchor = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.4f);
             _pointer = _anchor;
             Input.Down(next, _anchor.X, _anchor.Y);
+            return;
+        }
+
+        // A frame may hold no physics step; moving before one has run would anchor the drag at the moved pointer.
+        _held += World.Time.DeltaTime;
+        if (_held < SettleSeconds)
+        {
             return;
         }
 
