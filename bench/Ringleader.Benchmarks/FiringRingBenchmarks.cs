@@ -113,6 +113,7 @@ public class FiringRingBenchmarks
 
     private void Build(World w)
     {
+        GameLayers.SkipIdlePairs(w.Physics);
         var managers = w.CreateObject("Managers");
         managers.AddComponent<ActivePlayerNEnemyManager>();
         managers.AddComponent<DestoyableObjManager>();
@@ -142,7 +143,9 @@ public class FiringRingBenchmarks
         var ai = go.AddComponent<EnemyAi>();
         ai.myCollider = sphere;
         ai._ForAttackNumberOfFnd = 1000;
-        ai.waypoint = [go.Transform];
+        var far = w.CreateObject(name + " waypoint").Transform;
+        far.Position = at + new Vector3(0, 0, 30);
+        ai.waypoint = [far];
         var ring = w.CreateObject(name + " ring").AddComponent<CircleFormationEnemy>();
         ring.id = id;
         ring._numberOfFnd = RingSize;
