@@ -38,7 +38,7 @@ public sealed class Bullet : Behaviour
 
     private void End()
     {
-        if (BulletFbx.Instance is { } pool)
+        if (BulletFbx.Instance is { IsDestroyed: false } pool)
         {
             BulletImpact.ShowEffect(pool.GetBulletFvxObj(), fvxPosition, pool.Transform);
         }

@@ -1,5 +1,6 @@
 using Ringleader.Game.Formation;
 using Ringleader.Game.Props;
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -25,7 +26,7 @@ public sealed class DetectClosest : Behaviour
 
     protected override void FirstFrame()
     {
-        if (DestoyableObjManager.Instance is { } registry)
+        if (DestoyableObjManager.Instance is { IsDestroyed: false } registry)
         {
             DestoyableObj = registry.DestoyableObj;
         }
@@ -47,7 +48,7 @@ public sealed class DetectClosest : Behaviour
             return;
         }
 
-        var ring = CircleFormation.circleFormationInstance;
+        var ring = CircleFormation.circleFormationInstance.Live();
         if (distanceHere <= fireAttackDistance)
         {
             ring?.PlayerfndAttack(true, closestEnemy);

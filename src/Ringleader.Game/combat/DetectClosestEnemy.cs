@@ -25,7 +25,7 @@ public sealed class DetectClosestEnemy : Behaviour
 
     protected override void FirstFrame()
     {
-        if (DestoyableObjManager.Instance is { } registry)
+        if (DestoyableObjManager.Instance is { IsDestroyed: false } registry)
         {
             DestoyableObj = registry.DestoyableObj;
         }

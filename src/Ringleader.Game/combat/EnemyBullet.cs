@@ -57,7 +57,7 @@ public sealed class EnemyBullet : Behaviour
 
     private void End()
     {
-        if (EnemyBulletFbx.Instance is { } pool)
+        if (EnemyBulletFbx.Instance is { IsDestroyed: false } pool)
         {
             BulletImpact.ShowEffect(pool.GetBulletFvxObj(), fvxPosition, pool.Transform);
         }

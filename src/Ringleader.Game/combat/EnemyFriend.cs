@@ -69,7 +69,7 @@ public sealed class EnemyFriend : Behaviour
 
     public void SpawnBullet()
     {
-        if (IsFire && EnemyBulletContoller.Instance is { } pool)
+        if (IsFire && EnemyBulletContoller.Instance is { IsDestroyed: false } pool)
         {
             rb = FollowerFire.Launch(pool.GetEnemyBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
@@ -157,7 +157,7 @@ public sealed class EnemyFriend : Behaviour
 
     private void Fall()
     {
-        if (CollectableItemPooling.Instance?.GetDeathItemFbxObj() is { } body)
+        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);
             body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));

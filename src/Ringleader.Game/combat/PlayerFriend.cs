@@ -52,14 +52,14 @@ public sealed class PlayerFriend : Behaviour
     /// <summary>Starts the shot timer: first shot after 0.5 s, then every p in [r, r + 0.1] seconds.</summary>
     public void Fire()
     {
-        var r = CircleFormation.circleFormationInstance?.fireRatePlayerFnd ?? 0.5f;
+        var r = CircleFormation.circleFormationInstance.Live()?.fireRatePlayerFnd ?? 0.5f;
         InvokeRepeating(nameof(SpawnBullet), 0.5f, World.Random.Range(r, r + 0.1f));
     }
 
     public void FireRate()
     {
         CancelInvoke(nameof(SpawnBullet));
-        if (CircleFormation.circleFormationInstance is { } ring)
+        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring)
         {
             ring.fireRatePlayerFnd = Math.Clamp(ring.fireRatePlayerFnd, FollowerFire.MinInterval, FollowerFire.MaxInterval);
         }
@@ -69,7 +69,7 @@ public sealed class PlayerFriend : Behaviour
 
     public void SpawnBullet()
     {
-        if (IsFire && BulletContoller.Instance is { } pool)
+        if (IsFire && BulletContoller.Instance is { IsDestroyed: false } pool)
         {
             rb = FollowerFire.Launch(pool.GetBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
@@ -115,7 +115,7 @@ public sealed class PlayerFriend : Behaviour
     protected override void TriggerEnter(Collider other)
     {
         var go = other.GameObject;
-        var ring = CircleFormation.circleFormationInstance;
+        var ring = CircleFormation.circleFormationInstance.Live();
         switch (go.Layer)
         {
             case GameLayers.EnemyBullet when !bulletcoll:
@@ -146,20 +146,20 @@ public sealed class PlayerFriend : Behaviour
 
     private void Fall(bool byBullet)
     {
-        if (CollectableItemPooling.Instance?.GetDeathItemFbxObj() is { } body)
+        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
             body.Name = "Player Dead body";
             body.SetActive(true);
         }
 
-        if (byBullet && PlayerController.Instance?.myCollider is { } sphere)
+        if (byBullet && PlayerController.Instance.Live()?.myCollider is { } sphere)
         {
             sphere.Radius = MathF.Max(MinimumSphereRadius, sphere.Radius - SphereShrink);
         }
 
         count = 0;
-        if (CircleFormation.circleFormationInstance is { } ring && ring.playerFriendList.Count > 0)
+        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring && ring.playerFriendList.Count > 0)
         {
             ring.RemovePlayerFriend();
         }

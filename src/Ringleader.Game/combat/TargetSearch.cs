@@ -33,7 +33,7 @@ internal static class TargetSearch
     /// <summary>Appends every leader of the roster except <paramref name="own"/>, in roster order, without clearing.</summary>
     public static void AppendOtherLeaders(GameObject own, List<GameObject> into)
     {
-        if (Flow.ActivePlayerNEnemyManager.Instance is not { } roster)
+        if (Flow.ActivePlayerNEnemyManager.Instance is not { IsDestroyed: false } roster)
         {
             return;
         }

@@ -33,8 +33,8 @@ public sealed class CollectablePlayer : Behaviour
         normalMan?.SetActive(true);
         startPosition = Transform;
         MoveAnination();
-        CollectableItemManager.Instance?.RegisterAsAlive(Transform);
-        if (GameManager.Instance is { } game)
+        CollectableItemManager.Instance.Live()?.RegisterAsAlive(Transform);
+        if (GameManager.Instance is { IsDestroyed: false } game)
         {
             game.totallSpown++;
         }
@@ -60,7 +60,7 @@ public sealed class CollectablePlayer : Behaviour
         }
 
         spawnParticle?.SetActive(true);
-        CollectableItemManager.Instance?.UnRegisterAsAlive(Transform);
+        CollectableItemManager.Instance.Live()?.UnRegisterAsAlive(Transform);
         sequence?.Pause();
         StartRoutine(NormalManSpawn());
     }
@@ -78,7 +78,7 @@ public sealed class CollectablePlayer : Behaviour
     private IEnumerator<float> NormalManSpawn()
     {
         yield return 3f;
-        if (GameManager.Instance is { } game)
+        if (GameManager.Instance is { IsDestroyed: false } game)
         {
             game.totallSpown++;
             if (game.totallSpown > game.MaxSpown)
@@ -89,7 +89,7 @@ public sealed class CollectablePlayer : Behaviour
 
         mesh?.SetActive(true);
         spawnParticle?.SetActive(true);
-        CollectableItemManager.Instance?.RegisterAsAlive(Transform);
+        CollectableItemManager.Instance.Live()?.RegisterAsAlive(Transform);
         if (mesh is not null)
         {
             mesh.Transform.LocalScale = Vector3.Zero;

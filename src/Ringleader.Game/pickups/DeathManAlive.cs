@@ -57,7 +57,7 @@ public sealed class DeathManAlive : Behaviour
 
     protected override void Disabled()
     {
-        CollectableItemManager.Instance?.UnRegisterAsAlive(Transform);
+        CollectableItemManager.Instance.Live()?.UnRegisterAsAlive(Transform);
         if (target is not null)
         {
             target.GameObject.Layer = 0;
@@ -76,7 +76,7 @@ public sealed class DeathManAlive : Behaviour
 
     private void StandUp()
     {
-        CollectableItemManager.Instance?.RegisterAsAlive(Transform);
+        CollectableItemManager.Instance.Live()?.RegisterAsAlive(Transform);
         animator?.SetBool(StandUpHash, true);
         Invoke(nameof(Stood), 1f);
     }

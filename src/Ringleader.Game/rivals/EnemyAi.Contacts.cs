@@ -80,7 +80,7 @@ public sealed partial class EnemyAi
 
     private void LoseFollower()
     {
-        if (CollectableItemPooling.Instance?.GetDeathItemFbxObj() is { } body)
+        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);
             body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));

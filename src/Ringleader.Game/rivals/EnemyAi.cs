@@ -3,6 +3,7 @@ using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Navigation;
 using Ringleader.Platform.Objects;
@@ -63,7 +64,7 @@ public sealed partial class EnemyAi : Behaviour, IFormation
     {
         anim = GetComponent<Animator>();
         agent = GetComponent<NavAgent>();
-        ActivePlayerNEnemyManager.Instance?.RegisterAsPlayerEnemy(GameObject);
+        ActivePlayerNEnemyManager.Instance.Live()?.RegisterAsPlayerEnemy(GameObject);
         detectClosestEnemy = GetComponent<DetectClosestEnemy>();
         _onGameStart ??= OnGameStart;
         GameManager.onGameStart += _onGameStart;
@@ -153,9 +154,9 @@ public sealed partial class EnemyAi : Behaviour, IFormation
     /// <summary>Leaves the match: out of the roster and every finder, deactivated, counted toward the win.</summary>
     public void Death()
     {
-        ActivePlayerNEnemyManager.Instance?.UnRegisterAsPlayerEnemy(GameObject);
+        ActivePlayerNEnemyManager.Instance.Live()?.UnRegisterAsPlayerEnemy(GameObject);
         GameObject.SetActive(false);
-        GameManager.Instance?.WinGame();
+        GameManager.Instance.Live()?.WinGame();
     }
 
     private void ChaseAndMaybeRaiseThreshold()
