@@ -3,6 +3,7 @@ using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
 using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
@@ -81,7 +82,7 @@ public partial class CircleFormation : Behaviour
             follow.AddCameraFov(1.3f);
         }
 
-        // The leader's target finder widens by AddAttackDist(0.08f) here once it exists.
+        PlayerController.Instance.Live()?.detectClosest?.AddAttackDist(0.08f);
         UpdatePlayerFriendList();
     }
 
@@ -105,7 +106,7 @@ public partial class CircleFormation : Behaviour
             follow.RemoveCameraFov(1.3f);
         }
 
-        // The leader's target finder narrows by RemoveAttackDist(0.08f) here once it exists.
+        PlayerController.Instance.Live()?.detectClosest?.RemoveAttackDist(0.08f);
         UpdatePlayerFriendList();
     }
 
