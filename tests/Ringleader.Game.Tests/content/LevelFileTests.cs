@@ -9,6 +9,11 @@ public class LevelFileTests
         {
           "arena": { "width": 20, "depth": 30, "obstacles": [ { "center": [4, 4], "size": [2, 1, 2] } ] },
           "player": { "spawn": [0, -10], "ring": { "id": 1, "_numberOfMaxPlayerfnd": 10, "_numberOfFnd": 4 } },
+          "rivals": [
+            { "name": "A", "spawn": [-5, 10], "ring": { "id": 2 }, "waypoints": [[-5, 0], [5, 10]] },
+            { "name": "B", "spawn": [5, 10], "enemyAi": "FindNearestAliveEnemyAi", "ring": { "id": 3, "_numberOfMaxEnemyfnd": 8 } }
+          ],
+          "recruits": [ { "position": [0, 0], "pathEnd": [0, 3], "duration": 2 } ],
           "match": { "TargerDeath": 2, "MaxSpown": 10 }
         }
         """;
