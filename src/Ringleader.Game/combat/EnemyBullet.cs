@@ -12,7 +12,25 @@ public sealed class EnemyBullet : Behaviour
 {
     public Transform? fvxPosition;
 
-    public int Id { get; set; }
+    private int _id;
+
+    /// <summary>Crowd id of the ring that fired it; −1 once it has ended.</summary>
+    public int Id
+    {
+        get => _id;
+        set
+        {
+            _id = value;
+            if (value != -1)
+            {
+                ShooterId = value;
+            }
+        }
+    }
+
+    /// <summary>The id of the last launch, kept after the bullet ends: a prop that the bullet stopped reads
+    /// it on the same contact, when the bullet's own handler may already have cleared <see cref="Id"/>.</summary>
+    public int ShooterId { get; private set; } = -1;
 
     protected override void Enabled() => Invoke(nameof(LifeOver), 2f);
 

@@ -1,6 +1,7 @@
 using Ringleader.Game.Formation;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
@@ -130,6 +131,9 @@ public sealed class EnemyFriend : Behaviour
                     CountHit();
                 }
 
+                break;
+            case GameLayers.Blast when go.GetComponentInParent<BoomExplode>(includeInactive: true) is { } blast && blast.Id != Id:
+                Fall();
                 break;
             case GameLayers.Recruit when !collPlayer:
                 circleFormationEnemy?.AddPlayerFriend();

@@ -2,6 +2,7 @@ using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
@@ -127,6 +128,9 @@ public sealed class PlayerFriend : Behaviour
                     Fall(byBullet: true);
                 }
 
+                break;
+            case GameLayers.Blast when go.GetComponentInParent<BoomExplode>(includeInactive: true) is { } blast && blast.Id != Id:
+                Fall(byBullet: false);
                 break;
             case GameLayers.Recruit when !collPlayer:
                 ring?.AddPlayerFriend();

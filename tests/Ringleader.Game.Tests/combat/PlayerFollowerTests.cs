@@ -22,7 +22,7 @@ public class PlayerFollowerTests
         Assert.All(world.Friends, f => Assert.Same(drum.Transform, f.closeEnemy));
         Assert.All(world.Friends, f => Assert.True(f.IsFire));
 
-        Props.DestoyableObjManager.Instance!.UnRegisterDestouableObj(drum);
+        Ringleader.Game.Props.DestoyableObjManager.Instance!.UnRegisterDestouableObj(drum);
         world.Combat.Step();
         Assert.All(world.Friends, f => Assert.False(f.IsFire));
 
