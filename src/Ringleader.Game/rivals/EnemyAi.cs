@@ -182,6 +182,18 @@ public sealed partial class EnemyAi : Behaviour, IFormation
     private void SendTo(Vector3 destination)
     {
         target = destination;
-        agent?.SetDestination(target);
+
+        // The agent walks to the nearest reachable walkable point. A figure that fell beyond the surface (in an
+        // obstacle, past a wall) would keep that point more than the arrival distance away, and the leader
+        // would never choose again: aim the arrival test at where the agent can get to.
+        if (agent is not null && agent.SetDestination(target))
+        {
+            var reachable = agent.Destination;
+            var gap = new Vector2(reachable.X - target.X, reachable.Z - target.Z);
+            if (gap.Length() >= ArrivalDistance * 0.5f)
+            {
+                target = new Vector3(reachable.X, target.Y, reachable.Z);
+            }
+        }
     }
 }
