@@ -64,6 +64,11 @@ public sealed class DeathManAlive : Behaviour
         }
 
         CancelInvoke();
+
+        // Tweens run on inactive objects: a walk left running would drag the body, once the pool hands it out
+        // again, back to its old path while it lies at its new spot.
+        sequence?.Kill();
+        sequence = null;
     }
 
     protected override void TriggerStay(Collider other)
