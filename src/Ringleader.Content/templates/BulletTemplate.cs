@@ -26,7 +26,7 @@ public static class BulletTemplate
         tracer.Transform.LocalRotation = EulerMath.FromEuler(90f, 0f, 0f);
         var renderer = tracer.AddComponent<MeshRenderer>();
         renderer.Shape = PrimitiveShape.Capsule;
-        renderer.Size = new Vector3(0.42f, 0.8f, 0.42f);
+        renderer.Size = new Vector3(0.5f, 1f, 0.5f);
         renderer.Color = playerSide ? CrowdColors.PlayerShot : CrowdColors.RivalShot;
 
         var tip = go.World.CreateObject("Impact", go.Transform).Transform;

@@ -19,10 +19,10 @@ public static class CrowdColors
     public static Color Neutral => Color.FromRgb(178, 180, 188);
 
     /// <summary>Player-side bullets and their sparks.</summary>
-    public static Color PlayerShot => Color.FromRgb(120, 235, 255);
+    public static Color PlayerShot => Color.FromRgb(20, 120, 255);
 
     /// <summary>Rival-side bullets and their sparks.</summary>
-    public static Color RivalShot => Color.FromRgb(255, 128, 40);
+    public static Color RivalShot => Color.FromRgb(255, 96, 16);
 
     /// <summary>A lighter tint of <paramref name="color"/>, for text over the floor.</summary>
     public static Color Tint(Color color, float amount) => Color.Lerp(color, Color.White, amount);
