@@ -6,8 +6,9 @@ using Ringleader.Platform.Objects;
 
 namespace Ringleader.Content;
 
-/// <summary>The match's fields of the run summary: the state, the saved progress and the player's ring.</summary>
-public sealed class GameSummary : ISummaryContributor
+/// <summary>The match's fields of the run summary: the state, the saved progress, the player's ring, the rivals,
+/// the win count and spawn budget, the recruits up for taking, the bullets in flight and who wears the crown.</summary>
+public sealed partial class GameSummary : ISummaryContributor
 {
     public void WriteSummary(Utf8JsonWriter writer, World world)
     {
@@ -20,29 +21,38 @@ public sealed class GameSummary : ISummaryContributor
 
         writer.WriteNumber("currentLevel", world.Settings.GetInt(TandrelConstants.CurrentLevel));
         writer.WriteNumber("gamesPlayed", world.Settings.GetInt(TandrelConstants.GamesPlayed));
-        if (Live(PlayerController.Instance, world) is not { } leader)
+        if (Live(PlayerController.Instance, world) is { } leader)
         {
-            return;
+            WritePlayer(writer, world, leader);
         }
 
+        WriteMatch(writer, world);
+    }
+
+    private static void WritePlayer(Utf8JsonWriter writer, World world, PlayerController leader)
+    {
         writer.WriteStartObject("player");
         if (Live(CircleFormation.circleFormationInstance, world) is { } ring)
         {
             writer.WriteNumber("ringCount", ring.playerFriendList.Count);
         }
 
-        var p = leader.Transform.Position;
-        writer.WriteStartArray("position");
-        writer.WriteNumberValue(Math.Round(p.X, 2));
-        writer.WriteNumberValue(Math.Round(p.Y, 2));
-        writer.WriteNumberValue(Math.Round(p.Z, 2));
-        writer.WriteEndArray();
+        WritePosition(writer, leader.Transform.Position);
         if (Live(CameraFollow.Instance, world) is { } follow)
         {
             writer.WriteNumber("startFOV", Math.Round(follow.startFOV, 2));
         }
 
         writer.WriteEndObject();
+    }
+
+    private static void WritePosition(Utf8JsonWriter writer, System.Numerics.Vector3 p)
+    {
+        writer.WriteStartArray("position");
+        writer.WriteNumberValue(Math.Round(p.X, 2));
+        writer.WriteNumberValue(Math.Round(p.Y, 2));
+        writer.WriteNumberValue(Math.Round(p.Z, 2));
+        writer.WriteEndArray();
     }
 
     /// <summary>The static slot's component if it is alive in this world (slots outlive their scenes).</summary>

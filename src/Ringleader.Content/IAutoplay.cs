@@ -10,4 +10,7 @@ namespace Ringleader.Content;
 public interface IAutoplay
 {
     void Attach(World world, ScriptedInput input);
+
+    /// <summary>True once the bot has nothing left to play: its match is decided.</summary>
+    bool IsFinished(World world);
 }

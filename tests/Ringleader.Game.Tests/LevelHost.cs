@@ -14,9 +14,9 @@ public sealed class LevelHost : IDisposable
 {
     private static readonly Lazy<IReadOnlyList<SceneDefinition>> Scenes = new(() => GameScenes.Load());
 
-    public LevelHost(int scene = 1)
+    public LevelHost(int scene = 1, int seed = 1)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { Scenes = Scenes.Value, Analytics = Analytics, FrameDelta = 0.02f });
+        Host = new HeadlessHost(new HeadlessHostOptions { Scenes = Scenes.Value, Analytics = Analytics, FrameDelta = 0.02f, Seed = seed });
         Host.LoadScene(scene);
     }
 

@@ -8,4 +8,5 @@ public enum CharacterPose
     Fire,
     Win,
     Death,
+    StandUp,
 }

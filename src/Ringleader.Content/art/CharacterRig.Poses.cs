@@ -13,6 +13,7 @@ public static partial class CharacterRig
         switch (pose)
         {
             case CharacterPose.Death:
+            case CharacterPose.StandUp:
                 return Matrix4x4.Identity;
             case CharacterPose.Win:
                 return part switch
@@ -46,6 +47,14 @@ public static partial class CharacterRig
                 var fall = Math.Clamp(stateTime / 0.35f, 0f, 1f);
                 var eased = 1f - ((1f - fall) * (1f - fall));
                 return Matrix4x4.CreateRotationX(-MathF.PI * 0.5f * eased) * Matrix4x4.CreateTranslation(0f, 0.22f * eased, 0f);
+            }
+
+            case CharacterPose.StandUp:
+            {
+                // From lying on its back back onto its feet over the second the body takes to get up.
+                var rise = Math.Clamp(stateTime / 0.9f, 0f, 1f);
+                var down = 1f - (rise * rise * (3f - (2f * rise)));
+                return Matrix4x4.CreateRotationX(-MathF.PI * 0.5f * down) * Matrix4x4.CreateTranslation(0f, 0.22f * down, 0f);
             }
 
             case CharacterPose.Win:

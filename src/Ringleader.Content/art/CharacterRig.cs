@@ -8,7 +8,7 @@ namespace Ringleader.Content.Art;
 /// <summary>
 /// The procedural character: a body, a head, two legs and a gun whose forward (+Z) runs to its muzzle, each a
 /// child object of the root at its pivot. The window poses the parts from the root's animator parameters
-/// ("Run", "fire", "Win", "Death") with <see cref="PosedMatrix"/>.
+/// ("Run", "fire", "Win", "Death", "StandUp") with <see cref="PosedMatrix"/>.
 /// </summary>
 public static partial class CharacterRig
 {
@@ -22,6 +22,7 @@ public static partial class CharacterRig
     public static readonly int FireHash = Animator.StringToHash("fire");
     public static readonly int WinHash = Animator.StringToHash("Win");
     public static readonly int DeathHash = Animator.StringToHash("Death");
+    public static readonly int StandUpHash = Animator.StringToHash("StandUp");
 
     /// <summary>Builds the parts under <paramref name="root"/> and gives it an animator; returns the animator.</summary>
     public static Animator Build(GameObject root, CharacterLook look)
@@ -54,10 +55,23 @@ public static partial class CharacterRig
         return animator;
     }
 
-    /// <summary>The pose the animator's parameters ask for; death over win over fire over run.</summary>
+    /// <summary>The muzzle of a character built by <see cref="Build"/>.</summary>
+    public static Transform Muzzle(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        return root.Transform.Find(CharacterPart.Gun.ToString())?.Find(MuzzleName)
+            ?? throw new ArgumentException("The object is no character built by the rig.", nameof(root));
+    }
+
+    /// <summary>The pose the animator's parameters ask for; getting up over death over win over fire over run.</summary>
     public static CharacterPose PoseOf(Animator animator)
     {
         ArgumentNullException.ThrowIfNull(animator);
+        if (animator.GetBool(StandUpHash))
+        {
+            return CharacterPose.StandUp;
+        }
+
         if (animator.GetBool(DeathHash))
         {
             return CharacterPose.Death;

@@ -3,8 +3,8 @@ using Ringleader.Platform.Objects;
 
 namespace Ringleader.Content.Autoplay;
 
-/// <summary>The <c>--autoplay</c> bot: after a moment on the start screen it presses and steers the leader round
-/// a loop of points inside the arena's walls.</summary>
+/// <summary>The <c>--autoplay</c> bot: after a moment on the start screen it presses and plays the match out,
+/// recruiting, keeping away from larger crowds and hunting smaller ones.</summary>
 public sealed class ArenaAutoplay : IAutoplay
 {
     public void Attach(World world, ScriptedInput input)
@@ -17,4 +17,6 @@ public sealed class ArenaAutoplay : IAutoplay
         go.MarkPersistent();
         go.AddComponent<AutoplayDriver>().Input = input;
     }
+
+    public bool IsFinished(World world) => MatchOutcome.Of(world) != MatchResult.Playing;
 }

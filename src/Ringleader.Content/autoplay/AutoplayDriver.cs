@@ -1,13 +1,14 @@
 using System.Numerics;
-using Ringleader.Content.Templates;
 using Ringleader.Game.Control;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Content.Autoplay;
 
-/// <summary>Holds the pointer down and keeps it ahead of the drag's anchor in the direction of the next waypoint
-/// (screen right is world +X, screen up is world +Z).</summary>
+/// <summary>
+/// Holds the pointer down and keeps it ahead of the drag's anchor in the direction the strategy picks (screen
+/// right is world +X, screen up is world +Z). It lifts the pointer once the match is decided.
+/// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>Seconds of start screen before the first press.</summary>
@@ -16,21 +17,22 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>How far from the anchor the pointer is held, in pixels.</summary>
     public const float Reach = 70f;
 
-    private static readonly Vector2[] Loop = [new(0.75f, -0.8f), new(0.75f, 0.8f), new(-0.75f, 0.8f), new(-0.75f, -0.8f)];
-
-    private PlayerController? _leader;
     /// <summary>Seconds the pointer rests where it went down, so the leader's first steered step anchors the drag there.</summary>
     public const float SettleSeconds = 0.1f;
 
+    private readonly AutoplayStrategy _strategy = new();
+    private PlayerController? _leader;
     private float _waited;
     private float _held;
     private bool _down;
-    private int _waypoint;
+    private bool _done;
     private Vector2 _anchor;
-    private Vector2 _halfSize;
     private Vector2 _pointer;
 
     public ScriptedInput? Input { get; set; }
+
+    /// <summary>What the bot is doing now, for tests and the curious.</summary>
+    public AutoplayGoal Goal => _strategy.Goal;
 
     protected override void Frame()
     {
@@ -45,12 +47,30 @@ public sealed class AutoplayDriver : Behaviour
             // A new level: start over from its start screen.
             _leader = leader;
             _waited = 0f;
-            _waypoint = 0;
+            _done = false;
+            _strategy.Reset();
             if (_down)
             {
                 _down = false;
                 Input.Up(next);
             }
+        }
+
+        if (_done)
+        {
+            return;
+        }
+
+        if (MatchOutcome.Of(World) != MatchResult.Playing)
+        {
+            _done = true;
+            if (_down)
+            {
+                _down = false;
+                Input.Up(next);
+            }
+
+            return;
         }
 
         _waited += World.Time.DeltaTime;
@@ -63,7 +83,6 @@ public sealed class AutoplayDriver : Behaviour
         {
             _down = true;
             _held = 0f;
-            _halfSize = World.FindComponent<ArenaBounds>()?.HalfSize ?? new Vector2(8f, 8f);
             _anchor = new Vector2(World.Screen.Width * 0.5f, World.Screen.Height * 0.4f);
             _pointer = _anchor;
             Input.Down(next, _anchor.X, _anchor.Y);
@@ -77,15 +96,7 @@ public sealed class AutoplayDriver : Behaviour
             return;
         }
 
-        var here = new Vector2(leader.Transform.Position.X, leader.Transform.Position.Z);
-        var toTarget = (Loop[_waypoint] * _halfSize) - here;
-        if (toTarget.Length() < 2f)
-        {
-            _waypoint = (_waypoint + 1) % Loop.Length;
-            toTarget = (Loop[_waypoint] * _halfSize) - here;
-        }
-
-        var direction = toTarget.LengthSquared() > 1e-6f ? Vector2.Normalize(toTarget) : Vector2.UnitX;
+        var direction = _strategy.Steer(World, leader);
         var pointer = _anchor + (direction * Reach);
         if (Vector2.DistanceSquared(pointer, _pointer) > 0.25f)
         {

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Ringleader.Platform.Navigation;
+
 namespace Ringleader.Content.LevelFiles;
 
 /// <summary>The floor (a rectangle centred on the origin), the walls round it and the obstacles on it.</summary>
@@ -18,4 +21,25 @@ public sealed class ArenaSettings
     public string WallColor { get; set; } = "#5E6E8C";
 
     public List<ObstacleSettings> Obstacles { get; set; } = [];
+
+    /// <summary>The walkable surface: the floor inside the walls less the obstacles, for agents on the floor.</summary>
+    public NavigationSurfaceSettings NavigationSurface()
+    {
+        var surface = new NavigationSurfaceSettings
+        {
+            Min = new Vector2(-Width * 0.5f, -Depth * 0.5f),
+            Max = new Vector2(Width * 0.5f, Depth * 0.5f),
+            Height = 0f,
+        };
+        var obstacles = Obstacles ?? [];
+        for (var i = 0; i < obstacles.Count; i++)
+        {
+            if (obstacles[i] is { Center: { Length: 2 } c, Size: { Length: 3 } s } o)
+            {
+                surface.Obstacles.Add(new NavigationObstacle(new Vector3(c[0], s[1] * 0.5f, c[1]), new Vector3(s[0], s[1], s[2]), o.Yaw));
+            }
+        }
+
+        return surface;
+    }
 }

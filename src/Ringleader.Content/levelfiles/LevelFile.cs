@@ -18,4 +18,10 @@ public sealed class LevelFile
     public StartScreenSettings StartScreen { get; set; } = new();
 
     public MatchSettings Match { get; set; } = new();
+
+    public List<RivalSettings> Rivals { get; set; } = [];
+
+    public List<RecruitSettings> Recruits { get; set; } = [];
+
+    public PoolSettings Pools { get; set; } = new();
 }

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Ringleader.Content.LevelFiles;
 
 /// <summary>Checks a parsed level against the rules a playable level must keep.</summary>
-public static class LevelValidator
+public static partial class LevelValidator
 {
     /// <summary>Space kept between a spawn and the floor's edge.</summary>
     public const float EdgeMargin = 0.5f;
@@ -39,8 +39,16 @@ public static class LevelValidator
         }
 
         CheckCamera(c, level.CameraRig ?? new());
+        CheckCrowds(c, level, arena);
+        CheckPools(c, level.Pools ?? new());
         var match = level.Match ?? new();
-        c.Range("$.match.TargerDeath", match.TargetDeaths, 0, 1000);
+        var rivals = level.Rivals?.Count ?? 0;
+        if (c.Range("$.match.TargerDeath", match.TargetDeaths, 1, 1000) && match.TargetDeaths > rivals)
+        {
+            c.Fail("$.match.TargerDeath", string.Create(CultureInfo.InvariantCulture,
+                $"{match.TargetDeaths} is more than the level's {rivals} rivals, so the match could never be won"));
+        }
+
         c.Range("$.match.MaxSpown", match.MaxSpawns, 0, 100_000);
         return c.Errors;
     }

@@ -12,7 +12,7 @@ using Ringleader.Platform.Ui;
 namespace Ringleader.Content.Scenes;
 
 /// <summary>Builds a level scene from a validated level file.</summary>
-public static class LevelScene
+public static partial class LevelScene
 {
     public const string RingName = "PlayerCircle";
 
@@ -35,6 +35,8 @@ public static class LevelScene
         var spawn = player.Spawn is { Length: 2 } s ? new Vector3(s[0], 0f, s[1]) : Vector3.Zero;
         var managerObject = world.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
+        BuildRegistries(world);
+        BuildPools(world, level.Pools ?? new());
         manager.TargerDeath = level.Match.TargetDeaths;
         manager.MaxSpown = level.Match.MaxSpawns;
         manager.style = new GuiStyle { FontSize = 22, Bold = true, Alignment = TextAlignment.MiddleCenter, TextColor = Color.White };
@@ -45,6 +47,8 @@ public static class LevelScene
 
         var ring = BuildRing(world, player, spawn);
         leader.circleFormation = ring;
+        BuildRivals(world, level.Rivals ?? []);
+        BuildRecruits(world, level.Recruits ?? []);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
         world.Instantiate(CanvasTemplate.Create(level.StartScreen));

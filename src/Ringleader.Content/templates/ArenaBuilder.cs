@@ -2,7 +2,6 @@ using System.Numerics;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Mathx;
-using Ringleader.Platform.Navigation;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;
@@ -28,7 +27,9 @@ public static class ArenaBuilder
 
         var surround = Box(world, root, "Ground", new Vector3(0f, -0.6f, 0f), new Vector3(w + 60f, 1f, d + 60f), 0f, CrowdColors.Water, solid: false);
         surround.Layer = 0;
-        Box(world, root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(w, 1f, d), 0f, floorColor, solid: true);
+        // The floor stops bullets too, so shots that miss end in a puff where they land.
+        var floor = Box(world, root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(w, 1f, d), 0f, floorColor, solid: true);
+        floor.Layer = GameLayers.BulletStopper;
         Tiles(world, root, w, d, CrowdColors.Shade(floorColor, 0.93f));
 
         Wall(world, root, "WallNorth", new Vector3(0f, h * 0.5f, (d + t) * 0.5f), new Vector3(w + (2f * t), h, t), wallColor);
@@ -50,29 +51,8 @@ public static class ArenaBuilder
             box.Layer = o.StopsBullets ? GameLayers.BulletStopper : 0;
         }
 
-        BuildNavigation(world, arena);
+        world.Navigation.Build(arena.NavigationSurface());
         return root;
-    }
-
-    /// <summary>The walkable surface: the floor inside the walls less the obstacles, for agents on the floor.</summary>
-    private static void BuildNavigation(World world, ArenaSettings arena)
-    {
-        var surface = new NavigationSurfaceSettings
-        {
-            Min = new Vector2(-arena.Width * 0.5f, -arena.Depth * 0.5f),
-            Max = new Vector2(arena.Width * 0.5f, arena.Depth * 0.5f),
-            Height = 0f,
-        };
-        var obstacles = arena.Obstacles ?? [];
-        for (var i = 0; i < obstacles.Count; i++)
-        {
-            if (obstacles[i] is { Center: { Length: 2 } c, Size: { Length: 3 } s } o)
-            {
-                surface.Obstacles.Add(new NavigationObstacle(new Vector3(c[0], s[1] * 0.5f, c[1]), new Vector3(s[0], s[1], s[2]), o.Yaw));
-            }
-        }
-
-        world.Navigation.Build(surface);
     }
 
     private static void Wall(World world, GameObject root, string name, Vector3 centre, Vector3 size, Color color)

@@ -15,6 +15,18 @@ public static class CrowdColors
 
     public static Color ShieldGlass => new(0.45f, 0.85f, 1f, 0.45f);
 
+    /// <summary>Neutral figures and bodies: anybody's to take.</summary>
+    public static Color Neutral => Color.FromRgb(178, 180, 188);
+
+    /// <summary>Player-side bullets and their sparks.</summary>
+    public static Color PlayerShot => Color.FromRgb(20, 120, 255);
+
+    /// <summary>Rival-side bullets and their sparks.</summary>
+    public static Color RivalShot => Color.FromRgb(255, 96, 16);
+
+    /// <summary>A lighter tint of <paramref name="color"/>, for text over the floor.</summary>
+    public static Color Tint(Color color, float amount) => Color.Lerp(color, Color.White, amount);
+
     /// <summary>The level's colour, or <paramref name="fallback"/> if it is not "#RRGGBB" (the validator refuses those).</summary>
     public static Color Parse(string? text, Color fallback)
         => LevelColors.TryParse(text, out var rgb) ? Color.FromRgb(rgb.R, rgb.G, rgb.B) : fallback;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Ringleader.Game.Flow;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Content.Templates;
 
-/// <summary>A gold crown: a band with five points.</summary>
+/// <summary>A gold crown: a band with five points, spinning over its leader while the roster shows it.</summary>
 public static class CrownArt
 {
     public const string Name = "Crown";
@@ -29,6 +30,7 @@ public static class CrownArt
             cone.Color = CrowdColors.Gold;
         }
 
+        crown.AddComponent<Crown>();
         return crown;
     }
 }

@@ -4,7 +4,8 @@ using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Content.Templates;
 
-/// <summary>Particle effects of the scene.</summary>
+/// <summary>Particle effects of the scene. The short ones switch themselves off when done, so switching one
+/// on again replays it.</summary>
 public static class EffectsArt
 {
     /// <summary>Confetti that rains around the winner while it is active.</summary>
@@ -25,5 +26,63 @@ public static class EffectsArt
         effect.Color = CrowdColors.Gold;
         effect.EndColor = new Color(1f, 0.35f, 0.6f, 0f);
         return go;
+    }
+
+    /// <summary>The spark burst where a bullet ends, in its side's colour.</summary>
+    public static Template Impact(string name, Color color) => new(name, go =>
+    {
+        var sparks = Burst(go, 12, 0.32f, 4.5f, 0.2f, color);
+        sparks.EndColor = Color.White.WithAlpha(0f);
+        sparks.Gravity = 6f;
+        sparks.EndSize = 0.2f;
+    });
+
+    /// <summary>Glass flying off a shield that broke; the shield destroys it after a few seconds.</summary>
+    public static readonly Template ShieldShards = new("ShieldShards", go =>
+    {
+        var shards = Burst(go, 16, 0.7f, 4f, 0.16f, CrowdColors.ShieldGlass.WithAlpha(0.9f));
+        shards.Gravity = 9f;
+        shards.EndSize = 0.6f;
+    });
+
+    /// <summary>A puff under <paramref name="parent"/>, built switched off: a figure vanishing or appearing.</summary>
+    public static GameObject Puff(World world, Transform parent, string name, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var go = world.CreateObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var puff = Burst(go, 14, 0.5f, 2.6f, 0.35f, color);
+        puff.Radius = 0.3f;
+        puff.Drag = 2f;
+        puff.EndSize = 1.6f;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Rising sparkles where a figure joined a ring, built switched off.</summary>
+    public static GameObject Joined(World world, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var go = world.CreateObject("CollectEffect", parent);
+        go.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var sparkle = Burst(go, 18, 0.7f, 3.5f, 0.2f, CrowdColors.Gold);
+        sparkle.Spread = 35f;
+        sparkle.Radius = 0.35f;
+        sparkle.Drag = 1.5f;
+        sparkle.EndColor = Color.White.WithAlpha(0f);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static ParticleEffect Burst(GameObject go, int count, float lifetime, float speed, float size, Color color)
+    {
+        var effect = go.AddComponent<ParticleEffect>();
+        effect.Count = count;
+        effect.Lifetime = lifetime;
+        effect.Speed = speed;
+        effect.Size = size;
+        effect.Color = color;
+        effect.DeactivateWhenDone = true;
+        return effect;
     }
 }

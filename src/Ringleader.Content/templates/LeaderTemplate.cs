@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringleader.Content.Art;
 using Ringleader.Content.LevelFiles;
+using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
@@ -9,15 +10,21 @@ using Ringleader.Platform.Physics;
 namespace Ringleader.Content.Templates;
 
 /// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
-/// keeps it on the floor and out of walls, a rigid body, an animated character and a crown.</summary>
+/// keeps it on the floor and out of walls, a rigid body, its target finder, an animated character and a crown.</summary>
 public static class LeaderTemplate
 {
     public const string Name = "Player";
+
+    /// <summary>The child that carries the solid collider.</summary>
+    public const string SolidName = "Solid";
 
     /// <summary>The solid collider's size; it never changes.</summary>
     public static readonly Vector3 SolidSize = new(0.9f, 1.9f, 0.9f);
 
     public const float CharacterScale = 1.3f;
+
+    /// <summary>Height of the crown over a leader's feet.</summary>
+    public const float CrownHeight = 2.75f;
 
     public static Template Create(PlayerSettings settings)
     {
@@ -28,16 +35,15 @@ public static class LeaderTemplate
             go.Layer = GameLayers.PlayerLeader;
             var body = go.AddComponent<Rigidbody>();
             body.FreezeRotation = true;
-            var solid = go.AddComponent<BoxCollider>();
-            solid.Size = SolidSize;
-            solid.Center = new Vector3(0f, SolidSize.Y * 0.5f, 0f);
+            AddSolid(go);
             var sphere = go.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
             sphere.Radius = settings.ColliderRadius;
             sphere.Center = new Vector3(0f, 0.9f, 0f);
+            go.AddComponent<DetectClosest>();
 
             var animator = CharacterRig.Build(go, CharacterLook.Crowd(color, CharacterScale));
-            var crown = CrownArt.Build(go.World, go.Transform, 2.75f);
+            var crown = CrownArt.Build(go.World, go.Transform, CrownHeight);
 
             var leader = go.AddComponent<PlayerController>();
             leader.MainSpeed = settings.MainSpeed;
@@ -45,5 +51,20 @@ public static class LeaderTemplate
             leader.anim = animator;
             leader.crown = crown;
         });
+    }
+
+    /// <summary>
+    /// The solid box sits on a child on layer 0: it moves with the leader's body and keeps it out of walls,
+    /// but no contact handler sees it, so a recruit or a bullet that meets both colliders counts once, and only
+    /// the trigger sphere, which the ring's losses shrink, takes recruits.
+    /// </summary>
+    public static BoxCollider AddSolid(GameObject leader)
+    {
+        ArgumentNullException.ThrowIfNull(leader);
+        var solid = leader.World.CreateObject(SolidName, leader.Transform);
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = SolidSize;
+        box.Center = new Vector3(0f, SolidSize.Y * 0.5f, 0f);
+        return box;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
@@ -6,7 +7,8 @@ using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Content.Templates;
 
-/// <summary>A glass plate standing outside a ring slot, facing out; on a layer no toucher reacts to.</summary>
+/// <summary>A glass plate standing outside a ring slot, facing out, on a layer no toucher reacts to; the first
+/// bullet of another ring shatters it.</summary>
 public static class ShieldTemplate
 {
     public const string Name = "Shield";
@@ -23,5 +25,6 @@ public static class ShieldTemplate
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = Size;
+        go.AddComponent<Shield>().damageShield = EffectsArt.ShieldShards;
     });
 }

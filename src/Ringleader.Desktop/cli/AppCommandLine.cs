@@ -11,6 +11,9 @@ internal static class AppCommandLine
     public const int DefaultHeight = 960;
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>Ten minutes of game time at the headless 60 frames per second: the most an autoplayed match runs.</summary>
+    public const int MatchFrameLimit = 10 * 60 * 60;
+
     private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N", CustomParser = Whole };
     private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N", CustomParser = Whole };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 toggles it while playing)." };
@@ -19,7 +22,7 @@ internal static class AppCommandLine
     private static readonly Option<int?> SceneOption = new("--scene") { Description = "Open the scene with this build index directly (0 is the start-up scene).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<int?> SeedOption = new("--seed") { Description = "Seed of the game's random source; the same seed and input give the same game (default: 1 headless, varied in the window).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "A simple bot steers the leader instead of the pointer." };
-    private static readonly Option<int?> FramesOption = new("--frames") { Description = $"Quit after N frames (headless default: {DefaultHeadlessFrames}).", HelpName = "N", CustomParser = WholeOrNone };
+    private static readonly Option<int?> FramesOption = new("--frames") { Description = $"Quit after N frames (headless default: {DefaultHeadlessFrames}, or with --autoplay the end of the match, at most ten minutes of game time).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG when the game exits.", HelpName = "FILE" };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window at a fixed 1/60 s per frame." };
     private static readonly Option<string?> InputOption = new("--input") { Description = "Replay a JSON input script of timed pointer, key and text events.", HelpName = "FILE" };

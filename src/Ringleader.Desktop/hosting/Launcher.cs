@@ -91,7 +91,17 @@ internal static class Launcher
         });
         context.Autoplay?.Attach(host.World, host.Input);
         host.LoadScene(context.Scene);
-        host.StepFrames(context.Options.Frames ?? AppCommandLine.DefaultHeadlessFrames);
+        if (context.Options.Frames is null && context.Autoplay is { } bot)
+        {
+            // The bot plays its match to the end, within the ten minutes a match may take.
+            var world = host.World;
+            host.RunUntil(() => bot.IsFinished(world), AppCommandLine.MatchFrameLimit);
+        }
+        else
+        {
+            host.StepFrames(context.Options.Frames ?? AppCommandLine.DefaultHeadlessFrames);
+        }
+
         context.BeforeExit(host.World);
         return context.ExitCode;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Mathx;
@@ -39,6 +41,9 @@ public class PlayerController : Behaviour, IFormation
 
     public GameObject? crown;
 
+    /// <summary>The player's target finder on this object, looked up when the leader is created.</summary>
+    public DetectClosest? detectClosest;
+
     public GameObject? Crown => crown;
 
     public int GetChildCount() => circleFormation is null ? 0 : circleFormation.playerFriendList.Count;
@@ -46,8 +51,7 @@ public class PlayerController : Behaviour, IFormation
     protected override void Created()
     {
         Instance = this;
-
-        // The target finder on this object is looked up here once it exists.
+        detectClosest = GetComponent<DetectClosest>();
     }
 
     protected override void FirstFrame()
@@ -56,8 +60,7 @@ public class PlayerController : Behaviour, IFormation
         rb = GetComponent<Rigidbody>();
         rotationOffset = 270f;
         canMove = true;
-
-        // The leader registers with the roster here once it exists.
+        ActivePlayerNEnemyManager.Instance?.RegisterAsPlayerEnemy(GameObject);
     }
 
     protected override void PhysicsStep()
@@ -93,9 +96,7 @@ public class PlayerController : Behaviour, IFormation
         else if (layer == GameLayers.RecruitableBody)
         {
             circleFormation?.AddPlayerFriend();
-
-            // The body's collect effect (DeathManAlive.collectParticle) is shown and detached here once bodies exist.
-            other.GameObject.SetActive(false);
+            DeathManAlive.CollectFrom(other.GameObject);
         }
     }
 

@@ -63,5 +63,5 @@ public class GameManager : Behaviour
 
     protected override void FirstFrame() => winPartical?.SetActive(false);
 
-    // Every frame the roster's UpdateCrown() runs from here, once the roster exists.
+    protected override void Frame() => ActivePlayerNEnemyManager.Instance?.UpdateCrown();
 }

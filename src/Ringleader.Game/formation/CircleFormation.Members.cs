@@ -1,3 +1,4 @@
+using Ringleader.Game.Combat;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Formation;
@@ -17,31 +18,45 @@ public partial class CircleFormation
     /// <summary>The members' run animation on or off.</summary>
     public void PlayerFnd(bool action)
     {
-        // Each member's PlayerFriend.StartShooting(action) is called here, in member order, once followers exist.
+        for (var i = 0; i < playerFriendList.Count; i++)
+        {
+            playerFriendList[i].GetComponent<PlayerFriend>()?.StartShooting(action);
+        }
+
         _roator?.PlayerFndRotation(action);
     }
 
     /// <summary>The members aim and fire at <paramref name="closestEnemy"/>, or stop.</summary>
     public void PlayerfndAttack(bool action, GameObject? closestEnemy)
     {
-        // Each member's PlayerFriend.PlayerFndAttack(action, closestEnemy) is called here once followers exist.
-        _ = action;
-        _ = closestEnemy;
+        if (closestEnemy is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < playerFriendList.Count; i++)
+        {
+            playerFriendList[i].GetComponent<PlayerFriend>()?.PlayerFndAttack(action, closestEnemy);
+        }
     }
 
     /// <summary>The members play their win animation.</summary>
     public void PlayerfndWin(bool action)
     {
-        // Each member's PlayerFriend.PlayerFndWin(action) is called here once followers exist.
-        _ = action;
+        for (var i = 0; i < playerFriendList.Count; i++)
+        {
+            playerFriendList[i].GetComponent<PlayerFriend>()?.PlayerFndWin(action);
+        }
     }
 
     /// <summary>The members fire faster: the base interval drops by <see cref="fireRateInc"/>.</summary>
     public void PlayerfndFireRate()
     {
         fireRatePlayerFnd -= fireRateInc;
-
-        // Each member's PlayerFriend.FireRate() is called here once followers exist; it clamps the interval into 0.2…0.5.
+        for (var i = 0; i < playerFriendList.Count; i++)
+        {
+            playerFriendList[i].GetComponent<PlayerFriend>()?.FireRate();
+        }
     }
 
     /// <summary>The slot of the member named <paramref name="name"/>, or 0.</summary>

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
+using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
@@ -79,7 +82,7 @@ public partial class CircleFormation : Behaviour
             follow.AddCameraFov(1.3f);
         }
 
-        // The leader's target finder widens by AddAttackDist(0.08f) here once it exists.
+        PlayerController.Instance.Live()?.detectClosest?.AddAttackDist(0.08f);
         UpdatePlayerFriendList();
     }
 
@@ -103,7 +106,7 @@ public partial class CircleFormation : Behaviour
             follow.RemoveCameraFov(1.3f);
         }
 
-        // The leader's target finder narrows by RemoveAttackDist(0.08f) here once it exists.
+        PlayerController.Instance.Live()?.detectClosest?.RemoveAttackDist(0.08f);
         UpdatePlayerFriendList();
     }
 
@@ -130,8 +133,12 @@ public partial class CircleFormation : Behaviour
         {
             if (_playerFndPrebabs is not null)
             {
-                // Each follower's PlayerFriend.Id is set to id here once followers exist.
                 var member = World.Instantiate(_playerFndPrebabs, parent);
+                if (member.GetComponent<PlayerFriend>() is { } friend)
+                {
+                    friend.Id = id;
+                }
+
                 member.Name = Name + "_" + i.ToString(CultureInfo.InvariantCulture);
                 member.SetActive(false);
                 poolplayerFriendList.Add(member);
@@ -139,8 +146,12 @@ public partial class CircleFormation : Behaviour
 
             if (shieldPrefab is not null)
             {
-                // Each shield's Shield.Id is set to id here once shields exist.
                 var shield = World.Instantiate(shieldPrefab, parent);
+                if (shield.GetComponent<Shield>() is { } s)
+                {
+                    s.Id = id;
+                }
+
                 shield.SetActive(false);
                 playerFriendShield.Add(shield);
             }

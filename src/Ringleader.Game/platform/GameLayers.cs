@@ -1,3 +1,5 @@
+using Ringleader.Platform.Physics;
+
 namespace Ringleader.Game.Platform;
 
 /// <summary>The physics layers the game's contact handlers decide by.</summary>
@@ -18,4 +20,27 @@ public static class GameLayers
 
     /// <summary>Shields sit where no toucher reacts to them.</summary>
     public const int Shield = 20;
+
+    // Pairs of layers whose objects never react to each other. None of these layers is ever switched at
+    // run time (bodies move between 0 and 14, so those two are left alone).
+    private static readonly (int A, int B)[] IdlePairs =
+    [
+        (PlayerBullet, PlayerBullet), (PlayerBullet, EnemyBullet), (EnemyBullet, EnemyBullet),
+        (PlayerFollower, PlayerFollower), (PlayerFollower, EnemyFollower), (EnemyFollower, EnemyFollower),
+        (PlayerBullet, Recruit), (EnemyBullet, Recruit),
+        (PlayerBullet, ShieldPickup), (PlayerBullet, FireRatePickup), (EnemyBullet, ShieldPickup), (EnemyBullet, FireRatePickup),
+        (PlayerFollower, BulletStopper), (EnemyFollower, BulletStopper), (Recruit, BulletStopper),
+        (Shield, Shield), (Shield, PlayerLeader), (Shield, EnemyLeader), (Shield, PlayerFollower), (Shield, EnemyFollower), (Shield, Recruit), (Shield, BulletStopper),
+    ];
+
+    /// <summary>Tells the physics world to skip pairs that no handler reacts to: crowds stand packed, and
+    /// every overlapping pair of followers would otherwise be tracked each step.</summary>
+    public static void SkipIdlePairs(PhysicsWorld physics)
+    {
+        ArgumentNullException.ThrowIfNull(physics);
+        foreach (var (a, b) in IdlePairs)
+        {
+            physics.SetLayerCollision(a, b, false);
+        }
+    }
 }

@@ -166,7 +166,8 @@ public sealed partial class PhysicsWorld
             other.IgnoredPartners?.Remove(collider);
         }
 
-        collider.IgnoredPartners = null;
+        // Kept for reuse: a pooled collider may be ignored and freed again many times.
+        partners.Clear();
     }
 
     /// <summary>Called when an object moves under another parent: colliders below it may belong to another body.</summary>

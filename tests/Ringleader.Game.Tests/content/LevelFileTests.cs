@@ -9,8 +9,19 @@ public class LevelFileTests
         {
           "arena": { "width": 20, "depth": 30, "obstacles": [ { "center": [4, 4], "size": [2, 1, 2] } ] },
           "player": { "spawn": [0, -10], "ring": { "id": 1, "_numberOfMaxPlayerfnd": 10, "_numberOfFnd": 4 } },
+          "rivals": [
+            { "name": "A", "spawn": [-5, 10], "ring": { "id": 2 }, "waypoints": [[-5, 0], [6, 6]] },
+            { "name": "B", "spawn": [5, 10], "enemyAi": "FindNearestAliveEnemyAi", "ring": { "id": 3, "_numberOfMaxEnemyfnd": 8 } }
+          ],
+          "recruits": [ { "position": [0, 0], "pathEnd": [0, 3], "duration": 2 } ],
           "match": { "TargerDeath": 2, "MaxSpown": 10 }
         }
+        """;
+
+    /// <summary>Four thin walls boxing in the point (6, 6).</summary>
+    private const string Enclosure = """
+        [ { "center": [6, 8], "size": [4, 1, 0.6] }, { "center": [6, 4], "size": [4, 1, 0.6] },
+          { "center": [4, 6], "size": [0.6, 1, 4.6] }, { "center": [8, 6], "size": [0.6, 1, 4.6] } ]
         """;
 
     [Fact]
@@ -53,6 +64,21 @@ public class LevelFileTests
     [InlineData("arena.obstacles", "[ { \"center\": [40, 0], \"size\": [1, 1, 1] } ]", "$.arena.obstacles[0].center", "off the floor")]
     [InlineData("match.TargerDeath", "-1", "$.match.TargerDeath", "out of range")]
     [InlineData("player", "null", "$.player", "is missing")]
+    [InlineData("rivals[0].ring.id", "1", "$.rivals[0].ring.id", "crowd id 1 is already used by the player's ring")]
+    [InlineData("rivals[1].ring.id", "2", "$.rivals[1].ring.id", "crowd id 2 is already used by $.rivals[0]")]
+    [InlineData("rivals[0].ring", "{}", "$.rivals[0].ring.id", "is missing")]
+    [InlineData("rivals[0].waypoints", "[]", "$.rivals[0].waypoints", "a RendomMoveEnemyAi rival needs at least one waypoint")]
+    [InlineData("rivals[0].waypoints", "[[-5, 0], [40, 0]]", "$.rivals[0].waypoints[1]", "off the walkable floor")]
+    [InlineData("rivals[0].waypoints", "[[4, 4]]", "$.rivals[0].waypoints[0]", "off the walkable floor")]
+    [InlineData("arena.obstacles", Enclosure, "$.rivals[0].waypoints[1]", "cannot be reached from the rival's spawn")]
+    [InlineData("rivals[0].spawn", "[9.8, 10]", "$.rivals[0].spawn", "off the walkable floor")]
+    [InlineData("rivals[0].stoppingDistance", "1", "$.rivals[0].stoppingDistance", "below 1")]
+    [InlineData("rivals[0].enemyAi", "\"Hunter\"", "$.rivals[0].enemyAi", "'Hunter' is not a behaviour")]
+    [InlineData("rivals[1].ring._numberOfMaxEnemyfnd", "2", "$.rivals[1].ring._numberOfMaxEnemyfnd", "below the initial size")]
+    [InlineData("recruits[0].pathEnd", "[0, 40]", "$.recruits[0].pathEnd", "off the walkable floor")]
+    [InlineData("recruits[0]", "{ \"position\": [1.5, 4], \"pathEnd\": [6.5, 4] }", "$.recruits[0].pathEnd", "crosses unwalkable ground")]
+    [InlineData("pools.BulletContoller", "0", "$.pools.BulletContoller", "out of range")]
+    [InlineData("match.TargerDeath", "3", "$.match.TargerDeath", "more than the level's 2 rivals")]
     public void An_invalid_field_is_refused_naming_the_file_the_path_and_the_problem(string field, string value, string path, string problem)
     {
         var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("bad.json", With(field, value)));
@@ -110,17 +136,42 @@ public class LevelFileTests
         }
     }
 
+    /// <summary>The level with <paramref name="field"/> (a dotted path whose parts may index a list, "rivals[0].ring")
+    /// set to the JSON <paramref name="value"/>.</summary>
     private static string With(string field, string value, string json = Valid)
     {
         var root = JsonNode.Parse(json)!.AsObject();
         var parts = field.Split('.');
-        var node = root;
+        JsonNode node = root;
         foreach (var part in parts[..^1])
         {
-            node = node[part] as JsonObject ?? (JsonObject)(node[part] = new JsonObject());
+            node = Child(node, part);
         }
 
-        node[parts[^1]] = JsonNode.Parse(value);
+        var last = parts[^1];
+        var open = last.IndexOf('[', StringComparison.Ordinal);
+        if (open < 0)
+        {
+            node.AsObject()[last] = JsonNode.Parse(value);
+        }
+        else
+        {
+            node[last[..open]]!.AsArray()[Index(last, open)] = JsonNode.Parse(value);
+        }
+
         return root.ToJsonString();
     }
+
+    private static JsonNode Child(JsonNode node, string part)
+    {
+        var open = part.IndexOf('[', StringComparison.Ordinal);
+        if (open >= 0)
+        {
+            return node[part[..open]]!.AsArray()[Index(part, open)]!;
+        }
+
+        return node[part] ?? (node.AsObject()[part] = new JsonObject());
+    }
+
+    private static int Index(string part, int open) => int.Parse(part[(open + 1)..^1], System.Globalization.CultureInfo.InvariantCulture);
 }

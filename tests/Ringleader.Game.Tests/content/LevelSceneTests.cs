@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Content.Art;
+using Ringleader.Content.Templates;
 using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Platform;
@@ -21,8 +22,9 @@ public class LevelSceneTests
 
         Assert.Equal(GameLayers.PlayerLeader, go.Layer);
         Assert.True(leader.myCollider is { IsTrigger: true });
-        var solid = go.GetComponent<BoxCollider>();
-        Assert.True(solid is { IsTrigger: false });
+        var solid = go.Transform.Find(LeaderTemplate.SolidName)!.GameObject;
+        Assert.Equal(0, solid.Layer);
+        Assert.True(solid.GetComponent<BoxCollider>() is { IsTrigger: false, AttachedRigidbody: { } body } && body == leader.rb);
         Assert.Same(go.GetComponent<Rigidbody>(), leader.rb);
         Assert.Equal(CharacterRig.ControllerName, leader.anim!.Controller);
         Assert.NotNull(leader.crown);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ringleader.Content.LevelFiles;
+using Ringleader.Content.Templates;
+using Ringleader.Game.Combat;
+using Ringleader.Game.Flow;
+using Ringleader.Game.Formation;
+using Ringleader.Game.Pickups;
+using Ringleader.Game.Props;
+using Ringleader.Game.Rivals;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Content.Scenes;
+
+public static partial class LevelScene
+{
+    /// <summary>The object that carries the roster and the two registries.</summary>
+    public const string RegistriesName = "Registries";
+
+    /// <summary>A rival's ring object is named after its leader with this suffix.</summary>
+    public const string RivalRingSuffix = " Circle";
+
+    /// <summary>The roster and the registries, made with the scene so they exist before any first frame.</summary>
+    private static void BuildRegistries(World world)
+    {
+        var go = world.CreateObject(RegistriesName);
+        go.AddComponent<ActivePlayerNEnemyManager>();
+        go.AddComponent<DestoyableObjManager>();
+        go.AddComponent<CollectableItemManager>();
+    }
+
+    /// <summary>The five pools, each on its own object, which also holds the copies it hands out.</summary>
+    private static void BuildPools(World world, PoolSettings pools)
+    {
+        var bullets = world.CreateObject(nameof(BulletContoller)).AddComponent<BulletContoller>();
+        bullets._bulletPrefab = BulletTemplate.Create(playerSide: true);
+        bullets.amountBullet = pools.Bullets;
+        var effects = world.CreateObject(nameof(BulletFbx)).AddComponent<BulletFbx>();
+        effects.Bulletfbx = EffectsArt.Impact("BulletImpact", CrowdColors.PlayerShot);
+        effects.amountBulletFbx = pools.BulletEffects;
+        var rivalBullets = world.CreateObject(nameof(EnemyBulletContoller)).AddComponent<EnemyBulletContoller>();
+        rivalBullets._EnemyBulletPrefab = BulletTemplate.Create(playerSide: false);
+        rivalBullets.amountBullet = pools.EnemyBullets;
+        var rivalEffects = world.CreateObject(nameof(EnemyBulletFbx)).AddComponent<EnemyBulletFbx>();
+        rivalEffects.EnemyBulletfbx = EffectsArt.Impact("EnemyBulletImpact", CrowdColors.RivalShot);
+        rivalEffects.amountBulletFbx = pools.EnemyBulletEffects;
+        var bodies = world.CreateObject(nameof(CollectableItemPooling)).AddComponent<CollectableItemPooling>();
+        bodies.deathItem = BodyTemplate.Template;
+        bodies.amountDeathItem = pools.Bodies;
+    }
+
+    private static void BuildRivals(World world, List<RivalSettings> rivals)
+    {
+        for (var i = 0; i < rivals.Count; i++)
+        {
+            BuildRival(world, rivals[i]);
+        }
+    }
+
+    private static EnemyAi BuildRival(World world, RivalSettings settings)
+    {
+        var color = CrowdColors.Parse(settings.Color, CrowdColors.Gold);
+        var spawn = settings.Spawn is { Length: 2 } s ? new Vector3(s[0], 0f, s[1]) : Vector3.Zero;
+        var leaderObject = world.Instantiate(RivalTemplate.Create(settings, color), spawn, Quaternion.Identity);
+        var ai = leaderObject.GetComponent<EnemyAi>()!;
+
+        var waypoints = settings.Waypoints ?? [];
+        ai.waypoint = new Transform[waypoints.Count];
+        for (var k = 0; k < waypoints.Count; k++)
+        {
+            var marker = world.CreateObject(leaderObject.Name + " Waypoint " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            marker.Transform.Position = new Vector3(waypoints[k][0], 0f, waypoints[k][1]);
+            ai.waypoint[k] = marker.Transform;
+        }
+
+        var ringObject = world.CreateObject(leaderObject.Name + RivalRingSuffix);
+        ringObject.Transform.Position = spawn;
+        var ring = ringObject.AddComponent<CircleFormationEnemy>();
+        var r = settings.Ring ?? new();
+        ring.id = r.Id ?? 0;
+        ring._numberOfFnd = r.NumberOfFnd;
+        ring._numberOfMaxEnemyfnd = r.NumberOfMax;
+        ring._radious = r.Radius;
+        ring.enemyFndFireRate = r.FireRate;
+        ring.enemyfirerateInc = r.FireRateInc;
+        ring.enemyAi = ai;
+        ring.parentObj = ringObject.Transform;
+        ring._enemyFndPrebabs = FollowerTemplate.CreateRival(color);
+        ring.shieldPrefab = ShieldTemplate.Create();
+        ring.enemyNumber = leaderObject.Transform.Find(RivalTemplate.CountName)?.GameObject.GetComponent<TextLabel>();
+
+        ai.circleFormationEnemy = ring;
+        leaderObject.GetComponent<DetectClosestEnemy>()!.circleFormationEnemy = ring;
+        return ai;
+    }
+
+    private static void BuildRecruits(World world, List<RecruitSettings> recruits)
+    {
+        for (var i = 0; i < recruits.Count; i++)
+        {
+            var recruit = world.Instantiate(RecruitTemplate.Create(recruits[i]));
+            recruit.Name = RecruitTemplate.Name + " path " + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            recruit.Transform.Find(RecruitTemplate.Name)!.GameObject.Name = RecruitTemplate.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>The player side's bullets. Copies are made on the first frame and handed out in turn; users give one back by deactivating it.</summary>
+public sealed class BulletContoller : Behaviour
+{
+    public static BulletContoller? Instance;
+
+    public Template? _bulletPrefab;
+
+    public List<GameObject> BulletPfrbabs = new();
+
+    public int amountBullet = 100;
+
+    public Queue<GameObject> bulletQueue = new();
+
+    protected override void Created() => Instance = this;
+
+    protected override void FirstFrame() => PoolQueue.Fill(World, _bulletPrefab, amountBullet, BulletPfrbabs, bulletQueue, AddRigidbody);
+
+    /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
+    public GameObject? GetBulletObj() => PoolQueue.Take(bulletQueue);
+
+    private static void AddRigidbody(GameObject copy) => copy.AddComponent<Rigidbody>();
+}

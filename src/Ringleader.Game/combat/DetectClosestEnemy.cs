@@ -1,0 +1,75 @@
+using Ringleader.Game.Formation;
+using Ringleader.Game.Props;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>
+/// A rival leader's target finder: the nearest other leader and breakable object, and the attack or
+/// stand-down order to its own ring. The enemy list is filled from the roster on the first frame step.
+/// </summary>
+public sealed class DetectClosestEnemy : Behaviour
+{
+    public List<GameObject> allEnemieList = new();
+    public GameObject? closestEnemy;
+    public float distanceHere;
+    public float fireAttackDistance = 10f;
+    public float minfireAttackDistance = 10f;
+    public float maxfireAttackDistance = 18f;
+    public CircleFormationEnemy? circleFormationEnemy;
+    public float distanceDestoyableObj;
+    public List<GameObject> DestoyableObj = new();
+    public GameObject? closestDestoyableObj;
+
+    private bool _enemiesAssigned;
+
+    protected override void FirstFrame()
+    {
+        if (DestoyableObjManager.Instance is { IsDestroyed: false } registry)
+        {
+            DestoyableObj = registry.DestoyableObj;
+        }
+    }
+
+    protected override void Frame()
+    {
+        if (!_enemiesAssigned)
+        {
+            _enemiesAssigned = true;
+            AssingEnemy();
+        }
+
+        closestEnemy = ClosestEnemy();
+        closestDestoyableObj = ClosestDestoyableObj();
+        if (closestEnemy is null)
+        {
+            return;
+        }
+
+        var ring = circleFormationEnemy;
+        if (distanceHere <= fireAttackDistance)
+        {
+            ring?.EnemyFndAttack(true, closestEnemy);
+            return;
+        }
+
+        ring?.EnemyFndAttack(false, closestEnemy);
+        if (closestDestoyableObj is null)
+        {
+            return;
+        }
+
+        ring?.EnemyFndAttack(distanceDestoyableObj <= fireAttackDistance, closestDestoyableObj);
+    }
+
+    /// <summary>Appends every leader of the roster but this one, in roster order.</summary>
+    public void AssingEnemy() => TargetSearch.AppendOtherLeaders(GameObject, allEnemieList);
+
+    public GameObject? ClosestEnemy() => TargetSearch.Nearest(Transform.Position, allEnemieList, ref distanceHere);
+
+    public GameObject? ClosestDestoyableObj() => TargetSearch.Nearest(Transform.Position, DestoyableObj, ref distanceDestoyableObj);
+
+    public void AddAttackDist(float AttackDist) => fireAttackDistance = TargetSearch.Clamp(fireAttackDistance + AttackDist, minfireAttackDistance, maxfireAttackDistance);
+
+    public void RemoveAttackDist(float AttackDist) => fireAttackDistance = TargetSearch.Clamp(fireAttackDistance - AttackDist, minfireAttackDistance, maxfireAttackDistance);
+}

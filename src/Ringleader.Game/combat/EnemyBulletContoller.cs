@@ -1,0 +1,27 @@
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>The rival side's bullets. Copies are made on the first frame and handed out in turn; users give one back by deactivating it.</summary>
+public sealed class EnemyBulletContoller : Behaviour
+{
+    public static EnemyBulletContoller? Instance;
+
+    public Template? _EnemyBulletPrefab;
+
+    public List<GameObject> EnemyBulletPfrbabs = new();
+
+    public int amountBullet = 100;
+
+    public Queue<GameObject> EnemyBulletQueue = new();
+
+    protected override void Created() => Instance = this;
+
+    protected override void FirstFrame() => PoolQueue.Fill(World, _EnemyBulletPrefab, amountBullet, EnemyBulletPfrbabs, EnemyBulletQueue, AddRigidbody);
+
+    /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
+    public GameObject? GetEnemyBulletObj() => PoolQueue.Take(EnemyBulletQueue);
+
+    private static void AddRigidbody(GameObject copy) => copy.AddComponent<Rigidbody>();
+}

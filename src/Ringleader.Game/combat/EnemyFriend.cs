@@ -1,0 +1,180 @@
+using Ringleader.Game.Formation;
+using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
+using Ringleader.Game.Props;
+using Ringleader.Platform.Animation;
+using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>
+/// A follower of a rival ring: it aims and fires on its ring's orders, counts hostile hits (bullets of
+/// its own ring never count) and falls after enough of them, leaving a body.
+/// </summary>
+public sealed class EnemyFriend : Behaviour
+{
+    private static readonly int FireHash = Animator.StringToHash("fire");
+    private static readonly int IdleHash = Animator.StringToHash("Idle");
+
+    public int Id { get; set; }
+
+    public int count;
+    public int enemyFndBulletabsorb = 10;
+    public Transform? _firePoint;
+    public CircleFormationEnemy? circleFormationEnemy;
+    public Animator? animator;
+    public Rigidbody? rb;
+    public Transform? closeEnemy;
+    public bool IsFire;
+    public bool collPlayer;
+    public bool bulletcoll;
+
+    protected override void Created() => circleFormationEnemy = GetComponentInParent<CircleFormationEnemy>(includeInactive: true);
+
+    protected override void FirstFrame()
+    {
+        animator = GetComponent<Animator>();
+        animator?.SetBool(IdleHash, true);
+    }
+
+    protected override void Enabled() => Fire();
+
+    protected override void Disabled()
+    {
+        CancelInvoke(nameof(SpawnBullet));
+
+        // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
+        bulletcoll = false;
+        collPlayer = false;
+    }
+
+    /// <summary>Starts the shot timer: first shot after 0.25 s, then every p in [r − 0.1, r] seconds.</summary>
+    public void Fire()
+    {
+        var r = circleFormationEnemy?.enemyFndFireRate ?? 0.5f;
+        InvokeRepeating(nameof(SpawnBullet), 0.25f, World.Random.Range(r - 0.1f, r));
+    }
+
+    public void FireRate()
+    {
+        CancelInvoke(nameof(SpawnBullet));
+        if (circleFormationEnemy is { } ring)
+        {
+            ring.enemyFndFireRate = Math.Clamp(ring.enemyFndFireRate, FollowerFire.MinInterval, FollowerFire.MaxInterval);
+        }
+
+        Fire();
+    }
+
+    public void SpawnBullet()
+    {
+        if (IsFire && EnemyBulletContoller.Instance is { IsDestroyed: false } pool)
+        {
+            rb = FollowerFire.Launch(pool.GetEnemyBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
+        }
+    }
+
+    public void EnemysFndAttack(bool action, GameObject closestEnemy)
+    {
+        if (action)
+        {
+            closeEnemy = closestEnemy.Transform;
+            FollowerFire.Face(Transform, closeEnemy.Position);
+            IsFire = true;
+            animator?.SetBool(FireHash, true);
+        }
+        else
+        {
+            IsFire = false;
+            ResetRotation();
+        }
+    }
+
+    public void ResetRotation()
+    {
+        if (circleFormationEnemy?.enemyAi is { IsDestroyed: false } leader)
+        {
+            Transform.Rotation = leader.Transform.Rotation;
+        }
+
+        animator?.SetBool(FireHash, false);
+    }
+
+    public void EnemysFndidle(bool action)
+    {
+        if (action)
+        {
+            animator?.SetBool(IdleHash, false);
+        }
+    }
+
+    protected override void TriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        switch (go.Layer)
+        {
+            case GameLayers.PlayerBullet when !bulletcoll:
+                CountHit();
+                break;
+            case GameLayers.EnemyBullet when go.GetComponent<EnemyBullet>() is { } bullet:
+                if (bullet.Id == Id)
+                {
+                    if (GetComponent<Collider>() is { } own)
+                    {
+                        World.Physics.IgnoreCollision(own, other);
+                    }
+                }
+                else
+                {
+                    CountHit();
+                }
+
+                break;
+            case GameLayers.Blast when go.GetComponentInParent<BoomExplode>(includeInactive: true) is { } blast && blast.Id != Id:
+                Fall();
+                break;
+            case GameLayers.Recruit when !collPlayer:
+                circleFormationEnemy?.AddPlayerFriend();
+                FollowerFire.ReleaseRecruitEffect(go);
+                collPlayer = true;
+                Invoke(nameof(WaitSecond), 2f);
+                break;
+            case GameLayers.RecruitableBody:
+                circleFormationEnemy?.AddPlayerFriend();
+                DeathManAlive.CollectFrom(go);
+                break;
+        }
+    }
+
+    private void CountHit()
+    {
+        count++;
+        bulletcoll = true;
+        Invoke(nameof(WaitBulletCollideActive), 0.1f);
+        if (count >= enemyFndBulletabsorb)
+        {
+            Fall();
+        }
+    }
+
+    private void Fall()
+    {
+        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
+        {
+            body.SetActive(true);
+            body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
+        }
+
+        count = 0;
+        if (circleFormationEnemy is { } ring && ring.EnemyFriendList.Count > 0)
+        {
+            ring.RemovePlayerFriend();
+        }
+    }
+
+    private void WaitSecond() => collPlayer = false;
+
+    private void WaitBulletCollideActive() => bulletcoll = false;
+}

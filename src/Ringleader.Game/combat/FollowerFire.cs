@@ -1,0 +1,72 @@
+using System.Numerics;
+using Ringleader.Game.Pickups;
+using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>What followers of both sides share: launching a pooled bullet, facing a target, releasing a recruit's effect.</summary>
+internal static class FollowerFire
+{
+    public const float MinInterval = 0.2f;
+    public const float MaxInterval = 0.5f;
+
+    /// <summary>
+    /// Puts the bullet at the muzzle facing its way and sends it at three times the distance to the target
+    /// per second, stamped with the shooter's crowd id. Returns the bullet's rigid body.
+    /// </summary>
+    public static Rigidbody? Launch(GameObject? bullet, Transform poolObject, Transform? firePoint, Vector3 shooterPosition, Transform? target, int id)
+    {
+        if (bullet is null || firePoint is null || target is null)
+        {
+            return null;
+        }
+
+        if (bullet.GetComponent<Bullet>() is { } playerBullet)
+        {
+            playerBullet.Id = id;
+        }
+        else if (bullet.GetComponent<EnemyBullet>() is { } rivalBullet)
+        {
+            rivalBullet.Id = id;
+        }
+
+        var t = bullet.Transform;
+        t.SetParent(firePoint, keepWorldPose: false);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalRotation = Quaternion.Identity;
+        bullet.SetActive(true);
+        t.Position = firePoint.Position;
+        var body = bullet.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.FreezeRotation = true;
+            var d = Vector3.Distance(shooterPosition, target.Position);
+            body.Velocity = t.Forward * d * 3f;
+        }
+
+        t.SetParent(poolObject, keepWorldPose: true);
+        return body;
+    }
+
+    /// <summary>Turns <paramref name="follower"/> so its forward points at <paramref name="point"/>.</summary>
+    public static void Face(Transform follower, Vector3 point)
+    {
+        var direction = point - follower.Position;
+        if (direction.LengthSquared() > 1e-8f)
+        {
+            follower.Rotation = EulerMath.LookRotation(direction, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>A follower that takes a recruit lets the recruit's collect effect play on the spot.</summary>
+    public static void ReleaseRecruitEffect(GameObject recruit)
+    {
+        if (recruit.GetComponent<CollectablePlayer>() is { collectParticle: { } effect })
+        {
+            effect.SetActive(true);
+            effect.Transform.SetParent(null, keepWorldPose: true);
+        }
+    }
+}

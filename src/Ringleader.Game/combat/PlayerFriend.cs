@@ -1,0 +1,175 @@
+using Ringleader.Game.Control;
+using Ringleader.Game.Formation;
+using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
+using Ringleader.Game.Props;
+using Ringleader.Platform.Animation;
+using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>
+/// A follower of the player's ring: it aims and fires on the ring's orders, counts rival hits and falls
+/// after enough of them or in a hostile blast, leaving a body; it recruits what it touches.
+/// </summary>
+public sealed class PlayerFriend : Behaviour
+{
+    private static readonly int FireHash = Animator.StringToHash("fire");
+    private static readonly int RunHash = Animator.StringToHash("Run");
+    private static readonly int WinHash = Animator.StringToHash("Win");
+
+    /// <summary>How much a bullet fall shrinks the leader's trigger sphere, and the least radius it keeps.</summary>
+    private const float SphereShrink = 0.08f;
+    private const float MinimumSphereRadius = 0.25f;
+
+    public Animator? animator;
+
+    public int Id { get; set; }
+
+    public int count;
+    public Rigidbody? rb;
+    public Transform? closeEnemy;
+    public int PlayerFndBulletAbsorb = 10;
+    public Transform? _firePoint;
+    public bool collPlayer;
+    public bool IsFire;
+    public bool bulletcoll;
+
+    protected override void FirstFrame() => animator = GetComponent<Animator>();
+
+    protected override void Enabled() => Fire();
+
+    protected override void Disabled()
+    {
+        CancelInvoke(nameof(SpawnBullet));
+
+        // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
+        bulletcoll = false;
+        collPlayer = false;
+    }
+
+    /// <summary>Starts the shot timer: first shot after 0.5 s, then every p in [r, r + 0.1] seconds.</summary>
+    public void Fire()
+    {
+        var r = CircleFormation.circleFormationInstance.Live()?.fireRatePlayerFnd ?? 0.5f;
+        InvokeRepeating(nameof(SpawnBullet), 0.5f, World.Random.Range(r, r + 0.1f));
+    }
+
+    public void FireRate()
+    {
+        CancelInvoke(nameof(SpawnBullet));
+        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring)
+        {
+            ring.fireRatePlayerFnd = Math.Clamp(ring.fireRatePlayerFnd, FollowerFire.MinInterval, FollowerFire.MaxInterval);
+        }
+
+        Fire();
+    }
+
+    public void SpawnBullet()
+    {
+        if (IsFire && BulletContoller.Instance is { IsDestroyed: false } pool)
+        {
+            rb = FollowerFire.Launch(pool.GetBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
+        }
+    }
+
+    public void PlayerFndAttack(bool action, GameObject closestEnemy)
+    {
+        if (action)
+        {
+            closeEnemy = closestEnemy.Transform;
+            FollowerFire.Face(Transform, closeEnemy.Position);
+            IsFire = true;
+            Anim()?.SetBool(FireHash, true);
+        }
+        else
+        {
+            IsFire = false;
+            ResetRotation();
+        }
+    }
+
+    public void ResetRotation()
+    {
+        if (PlayerController.Instance is { IsDestroyed: false } leader)
+        {
+            Transform.Rotation = leader.Transform.Rotation;
+        }
+
+        Anim()?.SetBool(FireHash, false);
+    }
+
+    public void PlayerFndWin(bool action)
+    {
+        if (Anim() is { } a)
+        {
+            a.Speed = World.Random.Range(0.75f, 1.5f);
+            a.SetBool(WinHash, action);
+        }
+    }
+
+    public void StartShooting(bool action) => Anim()?.SetBool(RunHash, action);
+
+    protected override void TriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        var ring = CircleFormation.circleFormationInstance.Live();
+        switch (go.Layer)
+        {
+            case GameLayers.EnemyBullet when !bulletcoll:
+                count++;
+                bulletcoll = true;
+                Invoke(nameof(WaitBulletCollideActive), 0.1f);
+                if (count >= PlayerFndBulletAbsorb)
+                {
+                    Fall(byBullet: true);
+                }
+
+                break;
+            case GameLayers.Blast when go.GetComponentInParent<BoomExplode>(includeInactive: true) is { } blast && blast.Id != Id:
+                Fall(byBullet: false);
+                break;
+            case GameLayers.Recruit when !collPlayer:
+                ring?.AddPlayerFriend();
+                FollowerFire.ReleaseRecruitEffect(go);
+                collPlayer = true;
+                Invoke(nameof(WaitSecond), 2f);
+                break;
+            case GameLayers.RecruitableBody:
+                ring?.AddPlayerFriend();
+                DeathManAlive.CollectFrom(go);
+                break;
+        }
+    }
+
+    // The animator may be asked for before the first frame (the ring lays out members on its own first frame).
+    private Animator? Anim() => animator ??= GetComponent<Animator>();
+
+    private void Fall(bool byBullet)
+    {
+        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
+        {
+            body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
+            body.Name = "Player Dead body";
+            body.SetActive(true);
+        }
+
+        if (byBullet && PlayerController.Instance.Live()?.myCollider is { } sphere)
+        {
+            sphere.Radius = MathF.Max(MinimumSphereRadius, sphere.Radius - SphereShrink);
+        }
+
+        count = 0;
+        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring && ring.playerFriendList.Count > 0)
+        {
+            ring.RemovePlayerFriend();
+        }
+    }
+
+    private void WaitSecond() => collPlayer = false;
+
+    private void WaitBulletCollideActive() => bulletcoll = false;
+}

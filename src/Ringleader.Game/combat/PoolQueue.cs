@@ -1,0 +1,45 @@
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Game.Combat;
+
+/// <summary>
+/// The filling and taking shared by the five pools: copies are made once, on the pool's first frame, and
+/// handed out strictly in turn by moving the head of the queue to its tail.
+/// </summary>
+internal static class PoolQueue
+{
+    public static void Fill(World world, Template? template, int amount, List<GameObject> all, Queue<GameObject> queue, Action<GameObject>? prepare)
+    {
+        if (template is null)
+        {
+            if (amount > 0)
+            {
+                world.Log.Warning("A pool has no template and makes no copies.");
+            }
+
+            return;
+        }
+
+        for (var i = 0; i < amount; i++)
+        {
+            var copy = world.Instantiate(template);
+            prepare?.Invoke(copy);
+            queue.Enqueue(copy);
+            copy.SetActive(false);
+            all.Add(copy);
+        }
+    }
+
+    /// <summary>The next copy in turn, or null when the pool holds none (its amount is below 1, or it has not filled yet).</summary>
+    public static GameObject? Take(Queue<GameObject> queue)
+    {
+        if (queue.Count == 0)
+        {
+            return null;
+        }
+
+        var head = queue.Dequeue();
+        queue.Enqueue(head);
+        return head;
+    }
+}

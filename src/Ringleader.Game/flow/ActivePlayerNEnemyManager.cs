@@ -1,0 +1,96 @@
+using Ringleader.Game.Platform;
+using Ringleader.Game.Combat;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Game.Flow;
+
+/// <summary>
+/// The roster of leaders still in the match, and the target finders of both sides. Every frame it ranks
+/// the leaders by ring size and shows only the first one's crown.
+/// </summary>
+public sealed class ActivePlayerNEnemyManager : Behaviour
+{
+    public static ActivePlayerNEnemyManager? Instance;
+
+    public readonly List<GameObject> PlayerEnemyList = new();
+
+    public List<DetectClosest> playersClosest = new();
+
+    public List<DetectClosestEnemy> enemysClosest = new();
+
+    // Declared for a leaderboard display that nothing builds yet.
+    public Transform? bestTarget;
+    public int totallEnemy;
+    public int TargerDeath;
+    public bool IsWin;
+
+    private readonly List<IFormation> _ranking = new();
+    private readonly List<int> _sizes = new();
+
+    protected override void Created() => Instance = this;
+
+    public void RegisterAsPlayerEnemy(GameObject target)
+    {
+        if (!PlayerEnemyList.Contains(target))
+        {
+            PlayerEnemyList.Add(target);
+        }
+
+        if (target.Layer == GameLayers.PlayerLeader)
+        {
+            if (target.GetComponent<DetectClosest>() is { } finder)
+            {
+                playersClosest.Add(finder);
+            }
+        }
+        else if (target.GetComponent<DetectClosestEnemy>() is { } rivalFinder)
+        {
+            enemysClosest.Add(rivalFinder);
+        }
+    }
+
+    public void UnRegisterAsPlayerEnemy(GameObject target)
+    {
+        PlayerEnemyList.Remove(target);
+        for (var i = 0; i < enemysClosest.Count; i++)
+        {
+            enemysClosest[i].allEnemieList.Remove(target);
+        }
+
+        for (var i = 0; i < playersClosest.Count; i++)
+        {
+            playersClosest[i].allEnemieList.Remove(target);
+        }
+    }
+
+    /// <summary>Shows the crown of the leader with the largest ring; ties go to the one registered first.</summary>
+    public void UpdateCrown()
+    {
+        _ranking.Clear();
+        _sizes.Clear();
+        for (var i = 0; i < PlayerEnemyList.Count; i++)
+        {
+            var leader = PlayerEnemyList[i];
+            if (leader.IsDestroyed || leader.GetComponent<IFormation>() is not { } formation)
+            {
+                continue;
+            }
+
+            // Stable insertion by size, largest first: equal sizes keep roster order.
+            var size = formation.GetChildCount();
+            var at = _ranking.Count;
+            while (at > 0 && _sizes[at - 1] < size)
+            {
+                at--;
+            }
+
+            _ranking.Insert(at, formation);
+            _sizes.Insert(at, size);
+        }
+
+        for (var i = 0; i < _ranking.Count; i++)
+        {
+            _ranking[i].Crown?.SetActive(i == 0);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ringleader.Game.Combat;
+using Ringleader.Platform.Objects;
+
+namespace Ringleader.Game.Tests.Combat;
+
+public class FinderTests
+{
+    [Theory]
+    [InlineData(10f, 0.08f, 10.08f)]
+    [InlineData(17.95f, 0.08f, 18f)]
+    [InlineData(18f, 0.08f, 18f)]
+    [InlineData(10f, -0.08f, 10f)]
+    [InlineData(10.05f, -0.08f, 10f)]
+    public void The_attack_range_moves_by_steps_and_stays_between_its_bounds(float start, float step, float expected)
+    {
+        using var world = new CombatWorld();
+        var finder = world.World.CreateObject("f").AddComponent<DetectClosest>();
+        finder.fireAttackDistance = start;
+        if (step > 0)
+        {
+            finder.AddAttackDist(step);
+        }
+        else
+        {
+            finder.RemoveAttackDist(-step);
+        }
+
+        Assert.Equal(expected, finder.fireAttackDistance, 4);
+    }
+
+    [Fact]
+    public void The_nearest_search_prefers_the_earlier_of_equals_and_keeps_the_last_distance_on_an_empty_list()
+    {
+        using var world = new CombatWorld();
+        var finder = world.World.CreateObject("f").AddComponent<DetectClosest>();
+        GameObject At(float x)
+        {
+            var go = world.World.CreateObject("e" + x);
+            go.Transform.Position = new Vector3(x, 0, 0);
+            return go;
+        }
+
+        var left = At(-4);
+        var right = At(4);
+        finder.allEnemieList.AddRange([left, right, At(9)]);
+        Assert.Same(left, finder.ClosestEnemy());
+        Assert.Equal(4f, finder.distanceHere, 4);
+
+        finder.allEnemieList.Clear();
+        Assert.Null(finder.ClosestEnemy());
+        Assert.Equal(4f, finder.distanceHere, 4);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Ringleader.Game.Combat;
+using Ringleader.Platform.Physics;
+
+namespace Ringleader.Game.Tests.Combat;
+
+public class PoolTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Copies_are_handed_out_in_turn_in_creation_order_whatever_their_state(int amount)
+    {
+        using var world = new CombatWorld(poolSize: amount);
+        var pool = BulletFbx.Instance!;
+        Assert.Equal(amount, pool.BulletFbxPfrbabs.Count);
+        Assert.All(pool.BulletFbxPfrbabs, c => Assert.False(c.ActiveSelf));
+
+        var first = pool.GetBulletFvxObj()!;
+        first.SetActive(true);
+        for (var k = 1; k < amount; k++)
+        {
+            Assert.Same(pool.BulletFbxPfrbabs[k], pool.GetBulletFvxObj());
+        }
+
+        // Take n + 1 is take 1 again, although it is still in use.
+        Assert.Same(first, pool.GetBulletFvxObj());
+        Assert.Equal(amount, pool.bulletFvxQueue.Count);
+    }
+
+    [Fact]
+    public void Bullet_pools_give_each_copy_a_rigid_body_and_others_do_not()
+    {
+        using var world = new CombatWorld();
+        Assert.All(BulletContoller.Instance!.BulletPfrbabs, c => Assert.NotNull(c.GetComponent<Rigidbody>()));
+        Assert.All(EnemyBulletContoller.Instance!.EnemyBulletPfrbabs, c => Assert.NotNull(c.GetComponent<Rigidbody>()));
+        Assert.All(CollectableItemPooling.Instance!.DeathItemFbxPfrbabs, c => Assert.Null(c.GetComponent<Rigidbody>()));
+    }
+
+    [Fact]
+    public void An_empty_pool_takes_nothing_and_users_carry_on()
+    {
+        using var world = new CombatWorld(poolSize: 0);
+        Assert.Null(BulletContoller.Instance!.GetBulletObj());
+        Assert.Null(CollectableItemPooling.Instance!.GetDeathItemFbxObj());
+        world.Step(10);
+    }
+
+    [Fact]
+    public void A_flying_bullet_taken_over_takes_the_new_launch_but_keeps_its_old_lifetime()
+    {
+        using var world = new CombatWorld(poolSize: 1);
+        var bullet = world.Fire(playerSide: true, new Vector3(0, 5, 0), id: 1, speed: 1f);
+        world.StepSeconds(2.9f);
+        Assert.True(bullet.ActiveSelf);
+
+        var again = world.Fire(playerSide: true, new Vector3(20, 5, 0), id: 2, speed: 1f);
+        Assert.Same(bullet, again);
+        Assert.Equal(2, again.GetComponent<Bullet>()!.Id);
+        world.StepSeconds(1.2f);
+        Assert.False(again.ActiveSelf);
+        Assert.Equal(-1, again.GetComponent<Bullet>()!.Id);
+    }
+}
