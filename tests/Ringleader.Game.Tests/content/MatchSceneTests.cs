@@ -87,6 +87,12 @@ public class MatchSceneTests
         var colours = rivals.Select(r => r.Transform.Find(CharacterPart.Body.ToString())!.GameObject.GetComponent<MeshRenderer>()!.Color).ToList();
         Assert.Equal(colours.Count, colours.Distinct().Count());
         Assert.Equal(file.Recruits.Count, CollectableItemManager.Instance!.CollectMan.Count);
+
+        // Recruits pace clear of the rings: before the first touch nobody gains or loses a member.
+        level.Step(300);
+        Assert.Equal(file.Player!.Ring.NumberOfFnd, level.Ring.playerFriendList.Count);
+        Assert.All(rivals, r => Assert.Equal(r.circleFormationEnemy!._numberOfFnd, r.GetChildCount()));
+        Assert.Equal(file.Recruits.Count, CollectableItemManager.Instance.CollectMan.Count);
     }
 
     private static void AssertBullets(List<GameObject> copies, int amount, int layer)
