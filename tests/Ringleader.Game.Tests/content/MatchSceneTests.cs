@@ -52,6 +52,9 @@ public class MatchSceneTests
 
         var player = level.Leader;
         Assert.NotNull(player.detectClosest);
+        var follower = level.Ring.playerFriendList[0];
+        Assert.True(follower.GetComponent<PlayerFriend>() is { } mine && mine.Id == level.Ring.id && mine._firePoint == CharacterRig.Muzzle(follower));
+        Assert.True(level.Ring.playerFriendShield[0].GetComponent<Shield>() is { damageShield: not null } shield && shield.Id == level.Ring.id);
         Assert.Same(player.GameObject, ActivePlayerNEnemyManager.Instance!.PlayerEnemyList[0]);
         Assert.NotNull(player.crown!.GetComponent<Crown>());
 
@@ -79,6 +82,7 @@ public class MatchSceneTests
             Assert.Equal(GameLayers.EnemyFollower, member.Layer);
             Assert.Same(ring.Transform, member.Transform.Parent);
             Assert.True(member.GetComponent<EnemyFriend>() is { } friend && friend.Id == ring.id && friend._firePoint == CharacterRig.Muzzle(member));
+            Assert.True(ring.EnemyFriendShield[0].GetComponent<Shield>() is { damageShield: not null } rivalShield && rivalShield.Id == ring.id);
             Assert.Contains(go, ActivePlayerNEnemyManager.Instance.PlayerEnemyList);
             Assert.Contains(go, player.detectClosest!.allEnemieList);
         }
