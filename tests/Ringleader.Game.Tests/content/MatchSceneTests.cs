@@ -122,6 +122,16 @@ public class MatchSceneTests
         Assert.Equal(GameLayers.BulletStopper, arena.Find("Obstacle_0")!.GameObject.Layer);
         Assert.Equal(0, arena.Find("Obstacle_4")!.GameObject.Layer);
 
+        // A shot that drops short ends on the floor, in sparks.
+        level.Step();
+        var bullet = BulletContoller.Instance!.GetBulletObj()!;
+        bullet.Transform.Position = new Vector3(3f, 1f, -3f);
+        bullet.SetActive(true);
+        bullet.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, -5f, 0f);
+        level.Step(10);
+        Assert.False(bullet.ActiveSelf);
+        Assert.Contains(BulletFbx.Instance!.BulletFbxPfrbabs, e => e.ActiveSelf);
+
         var rival = level.World.FindComponent<EnemyAi>()!;
         var solid = rival.Transform.Find(LeaderTemplate.SolidName)!.GameObject;
         Assert.Equal(0, solid.Layer);
