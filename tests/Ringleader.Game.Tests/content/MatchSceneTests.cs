@@ -52,6 +52,9 @@ public class MatchSceneTests
 
         var player = level.Leader;
         Assert.NotNull(player.detectClosest);
+        var follower = level.Ring.playerFriendList[0];
+        Assert.True(follower.GetComponent<PlayerFriend>() is { } mine && mine.Id == level.Ring.id && mine._firePoint == CharacterRig.Muzzle(follower));
+        Assert.True(level.Ring.playerFriendShield[0].GetComponent<Shield>() is { damageShield: not null } shield && shield.Id == level.Ring.id);
         Assert.Same(player.GameObject, ActivePlayerNEnemyManager.Instance!.PlayerEnemyList[0]);
         Assert.NotNull(player.crown!.GetComponent<Crown>());
 
@@ -79,6 +82,7 @@ public class MatchSceneTests
             Assert.Equal(GameLayers.EnemyFollower, member.Layer);
             Assert.Same(ring.Transform, member.Transform.Parent);
             Assert.True(member.GetComponent<EnemyFriend>() is { } friend && friend.Id == ring.id && friend._firePoint == CharacterRig.Muzzle(member));
+            Assert.True(ring.EnemyFriendShield[0].GetComponent<Shield>() is { damageShield: not null } rivalShield && rivalShield.Id == ring.id);
             Assert.Contains(go, ActivePlayerNEnemyManager.Instance.PlayerEnemyList);
             Assert.Contains(go, player.detectClosest!.allEnemieList);
         }
@@ -87,6 +91,12 @@ public class MatchSceneTests
         var colours = rivals.Select(r => r.Transform.Find(CharacterPart.Body.ToString())!.GameObject.GetComponent<MeshRenderer>()!.Color).ToList();
         Assert.Equal(colours.Count, colours.Distinct().Count());
         Assert.Equal(file.Recruits.Count, CollectableItemManager.Instance!.CollectMan.Count);
+
+        // Recruits pace clear of the rings: before the first touch nobody gains or loses a member.
+        level.Step(300);
+        Assert.Equal(file.Player!.Ring.NumberOfFnd, level.Ring.playerFriendList.Count);
+        Assert.All(rivals, r => Assert.Equal(r.circleFormationEnemy!._numberOfFnd, r.GetChildCount()));
+        Assert.Equal(file.Recruits.Count, CollectableItemManager.Instance.CollectMan.Count);
     }
 
     private static void AssertBullets(List<GameObject> copies, int amount, int layer)
@@ -111,6 +121,16 @@ public class MatchSceneTests
         Assert.Equal(GameLayers.BulletStopper, arena.Find("WallNorth")!.GameObject.Layer);
         Assert.Equal(GameLayers.BulletStopper, arena.Find("Obstacle_0")!.GameObject.Layer);
         Assert.Equal(0, arena.Find("Obstacle_4")!.GameObject.Layer);
+
+        // A shot that drops short ends on the floor, in sparks.
+        level.Step();
+        var bullet = BulletContoller.Instance!.GetBulletObj()!;
+        bullet.Transform.Position = new Vector3(3f, 1f, -3f);
+        bullet.SetActive(true);
+        bullet.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, -5f, 0f);
+        level.Step(10);
+        Assert.False(bullet.ActiveSelf);
+        Assert.Contains(BulletFbx.Instance!.BulletFbxPfrbabs, e => e.ActiveSelf);
 
         var rival = level.World.FindComponent<EnemyAi>()!;
         var solid = rival.Transform.Find(LeaderTemplate.SolidName)!.GameObject;

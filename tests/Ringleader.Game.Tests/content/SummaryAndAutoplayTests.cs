@@ -65,6 +65,29 @@ public class SummaryAndAutoplayTests
     }
 
     [Fact]
+    public void The_bot_lets_go_and_is_finished_once_the_players_ring_is_empty()
+    {
+        using var level = new LevelHost();
+        var bot = new ArenaAutoplay();
+        bot.Attach(level.World, level.Input);
+        level.Step(60);
+        Assert.Equal(GameState.LevelStarted, level.State);
+        Assert.True(level.World.Input.PointerHeld);
+        Assert.False(bot.IsFinished(level.World));
+
+        while (level.Ring.playerFriendList.Count > 0)
+        {
+            level.Ring.RemovePlayerFriend();
+        }
+
+        level.Step(3);
+        Assert.Equal(MatchResult.Lost, MatchOutcome.Of(level.World));
+        Assert.True(bot.IsFinished(level.World));
+        Assert.True(level.Leader.anim!.GetBool("Death"));
+        Assert.False(level.World.Input.PointerHeld);
+    }
+
+    [Fact]
     public void The_summary_reports_the_match_progress_the_rings_the_rivals_and_the_crown()
     {
         using var level = new LevelHost();
