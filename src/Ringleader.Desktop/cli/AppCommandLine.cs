@@ -61,6 +61,12 @@ internal static class AppCommandLine
                 error.WriteLine($"error: {ex.Message}");
                 return ExitCodes.Usage;
             }
+            catch (Ringleader.Content.LevelFiles.LevelFileException ex)
+            {
+                // Its message already names each file, JSON path and problem.
+                error.WriteLine($"error: the level files were refused:\n{ex.Message}");
+                return ExitCodes.Failure;
+            }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 error.WriteLine($"error: {ex.GetType().Name}: {ex.Message}");
