@@ -56,6 +56,21 @@ public class CommandLineTests
         Assert.Equal(string.Empty, result.Output);
     }
 
+    [Fact]
+    public void A_bad_level_folder_is_refused_with_its_problems_and_exit_code_1()
+    {
+        using var temp = new TempFolder();
+        var levels = System.IO.Path.Combine(temp.Path, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(System.IO.Path.Combine(levels, "01-broken.json"), """{"arena": 5}""");
+        var result = CliResult.Run("--headless", "--frames", "5", "--levels", levels, "--data-dir", temp.Path);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("01-broken.json: $.arena", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--width 0", "--width must be between 1 and 16384")]
     [InlineData("--frames 0", "--frames must be at least 1")]
