@@ -43,25 +43,7 @@ public sealed class DetectClosest : Behaviour
 
         closestEnemy = ClosestEnemy();
         closestDestoyableObj = ClosestDestoyableObj();
-        if (closestEnemy is null)
-        {
-            return;
-        }
-
-        var ring = CircleFormation.circleFormationInstance.Live();
-        if (distanceHere <= fireAttackDistance)
-        {
-            ring?.PlayerfndAttack(true, closestEnemy);
-            return;
-        }
-
-        ring?.PlayerfndAttack(false, closestEnemy);
-        if (closestDestoyableObj is null)
-        {
-            return;
-        }
-
-        ring?.PlayerfndAttack(distanceDestoyableObj <= fireAttackDistance, closestDestoyableObj);
+        TargetSearch.GiveOrders(CircleFormation.circleFormationInstance.Live(), closestEnemy, distanceHere, closestDestoyableObj, distanceDestoyableObj, fireAttackDistance);
     }
 
     /// <summary>Appends every leader of the roster but this one, in roster order.</summary>

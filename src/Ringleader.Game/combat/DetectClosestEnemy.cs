@@ -1,4 +1,5 @@
 using Ringleader.Game.Formation;
+using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Objects;
 
@@ -41,25 +42,7 @@ public sealed class DetectClosestEnemy : Behaviour
 
         closestEnemy = ClosestEnemy();
         closestDestoyableObj = ClosestDestoyableObj();
-        if (closestEnemy is null)
-        {
-            return;
-        }
-
-        var ring = circleFormationEnemy;
-        if (distanceHere <= fireAttackDistance)
-        {
-            ring?.EnemyFndAttack(true, closestEnemy);
-            return;
-        }
-
-        ring?.EnemyFndAttack(false, closestEnemy);
-        if (closestDestoyableObj is null)
-        {
-            return;
-        }
-
-        ring?.EnemyFndAttack(distanceDestoyableObj <= fireAttackDistance, closestDestoyableObj);
+        TargetSearch.GiveOrders(circleFormationEnemy.Live(), closestEnemy, distanceHere, closestDestoyableObj, distanceDestoyableObj, fireAttackDistance);
     }
 
     /// <summary>Appends every leader of the roster but this one, in roster order.</summary>

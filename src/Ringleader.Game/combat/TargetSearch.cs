@@ -48,5 +48,29 @@ internal static class TargetSearch
         }
     }
 
+    /// <summary>
+    /// An enemy leader in range is attacked; otherwise the ring stands down and, if a breakable object is
+    /// known, is ordered at it by its own range test. No enemy at all: no order.
+    /// </summary>
+    public static void GiveOrders(IAttackOrders? ring, GameObject? enemy, float enemyDistance, GameObject? breakable, float breakableDistance, float range)
+    {
+        if (enemy is null || ring is null)
+        {
+            return;
+        }
+
+        if (enemyDistance <= range)
+        {
+            ring.OrderAttack(true, enemy);
+            return;
+        }
+
+        ring.OrderAttack(false, enemy);
+        if (breakable is not null)
+        {
+            ring.OrderAttack(breakableDistance <= range, breakable);
+        }
+    }
+
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 }

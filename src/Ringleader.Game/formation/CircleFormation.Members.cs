@@ -40,6 +40,8 @@ public partial class CircleFormation
         }
     }
 
+    void IAttackOrders.OrderAttack(bool action, GameObject target) => PlayerfndAttack(action, target);
+
     /// <summary>The members play their win animation.</summary>
     public void PlayerfndWin(bool action)
     {

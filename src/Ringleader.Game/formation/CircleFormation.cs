@@ -15,7 +15,7 @@ namespace Ringleader.Game.Formation;
 /// ring's members, standing in a circle around the leader. Gains and losses move the radius, the camera's
 /// view and the attack range; an empty ring loses the match.
 /// </summary>
-public partial class CircleFormation : Behaviour
+public partial class CircleFormation : Behaviour, IAttackOrders
 {
     public static CircleFormation? circleFormationInstance;
 

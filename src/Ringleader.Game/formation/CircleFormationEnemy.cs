@@ -12,7 +12,7 @@ namespace Ringleader.Game.Formation;
 /// A rival's ring: the pooled ring of the player, kept around a rival leader, idle until that leader's
 /// match has started; no counter, no camera and no game-over gate.
 /// </summary>
-public sealed class CircleFormationEnemy : Behaviour
+public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
 {
     private const float RadiusStep = 0.1f;
     private const float AttackRangeStep = 0.08f;
@@ -184,6 +184,8 @@ public sealed class CircleFormationEnemy : Behaviour
             EnemyFriendList[i].GetComponent<EnemyFriend>()?.EnemysFndidle(action);
         }
     }
+
+    void IAttackOrders.OrderAttack(bool action, GameObject target) => EnemyFndAttack(action, target);
 
     private DetectClosestEnemy? Finder() => enemyAi?.GetComponent<DetectClosestEnemy>();
 }
