@@ -52,6 +52,7 @@ public static partial class LevelScene
         leader.circleFormation = ring;
         BuildRivals(world, level.Rivals ?? []);
         BuildRecruits(world, level.Recruits ?? []);
+        BuildProps(world, level.Props ?? []);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
         world.Instantiate(CanvasTemplate.Create(level.StartScreen));
