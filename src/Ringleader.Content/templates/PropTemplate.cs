@@ -112,15 +112,15 @@ public static class PropTemplate
             var piece = world.CreateObject("Piece", root.Transform);
             var angle = i * 60f;
             var offset = EulerMath.FromEuler(0f, angle, 0f);
-            var distance = 0.35f + (0.12f * (i % 3));
-            var side = 0.22f + (0.07f * (i % 2));
+            var distance = 0.4f + (0.15f * (i % 3));
+            var side = 0.3f + (0.1f * (i % 2));
             piece.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, side * 0.5f, distance), offset);
             piece.Transform.LocalRotation = EulerMath.FromEuler(0f, angle * 1.7f, 0f);
             Mesh(piece, PrimitiveShape.Cube, Vector3.Zero, new Vector3(side), i % 2 == 0 ? color : Char);
             piece.AddComponent<BoxCollider>().Size = new Vector3(side);
             var rb = piece.AddComponent<Rigidbody>();
-            rb.Mass = 0.5f;
-            rb.Drag = 1.5f;
+            rb.Mass = 3f;
+            rb.Drag = 3f;
             rb.AngularDrag = 1f;
         }
     }
