@@ -66,6 +66,9 @@ public static class PropTemplate
         sphere.Radius = 2.5f;
         sphere.IsTrigger = true;
 
+        // Only a drum opens its blast; a box's would otherwise fell every figure that brushes past it.
+        sphere.IsEnabled = drum;
+
         var boom = root.AddComponent<BoomExplode>();
         boom._objectType = type;
         boom.sphereCollider = sphere;

@@ -17,6 +17,7 @@ public class PropSceneTests
         {
             var props = levels[i].Level.Props;
             Assert.InRange(props.Count, 2, 4);
+            Assert.Contains(props, p => p.Kind == "drum");
             using var level = new LevelHost(scene: i + 1);
             level.Step(2);
             var booms = new List<BoomExplode>();
@@ -30,6 +31,7 @@ public class PropSceneTests
                 Assert.Contains(body, registered);
                 Assert.Same(boom.Transform.Find(PropTemplate.BlastName)!.GameObject, boom.sphereCollider!.GameObject);
                 Assert.Equal(GameLayers.Blast, boom.sphereCollider.GameObject.Layer);
+                Assert.False(boom.sphereCollider.IsEnabled);
                 Assert.True(level.World.Navigation.IsWalkable(boom.Transform.Position));
             }
         }
