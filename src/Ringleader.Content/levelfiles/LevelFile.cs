@@ -23,5 +23,7 @@ public sealed class LevelFile
 
     public List<RecruitSettings> Recruits { get; set; } = [];
 
+    public List<PropSettings> Props { get; set; } = [];
+
     public PoolSettings Pools { get; set; } = new();
 }

@@ -10,6 +10,9 @@ public static partial class LevelValidator
     /// <summary>The behaviour types a rival may have, as the level file names them.</summary>
     public static readonly IReadOnlyList<string> RivalBehaviours = ["RendomMoveEnemyAi", "FindNearestAliveEnemyAi"];
 
+    /// <summary>The explosive props a level may place, as the level file names them.</summary>
+    public static readonly IReadOnlyList<string> PropKinds = ["drum", "box"];
+
     /// <summary>How closely a recruit's path is sampled for unwalkable ground.</summary>
     private const float PathStep = 0.25f;
 
@@ -50,6 +53,27 @@ public static partial class LevelValidator
             }
 
             CheckRecruit(c, path, recruit, navigation);
+        }
+
+        var props = level.Props ?? [];
+        for (var i = 0; i < props.Count; i++)
+        {
+            var path = $"$.props[{i}]";
+            if (props[i] is not { } prop)
+            {
+                c.Fail(path, "expected an object, found null");
+                continue;
+            }
+
+            if (!PropKinds.Contains(prop.Kind))
+            {
+                c.Fail(path + ".kind", $"'{prop.Kind}' is not a prop; expected \"{PropKinds[0]}\" or \"{PropKinds[1]}\"");
+            }
+
+            if (c.Point(path + ".position", prop.Position, 2))
+            {
+                Walkable(c, path + ".position", prop.Position!, navigation);
+            }
         }
     }
 

@@ -103,4 +103,15 @@ public static partial class LevelScene
             recruit.Transform.Find(RecruitTemplate.Name)!.GameObject.Name = RecruitTemplate.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
+
+    private static void BuildProps(World world, List<PropSettings> props)
+    {
+        for (var i = 0; i < props.Count; i++)
+        {
+            var prop = props[i];
+            var at = prop.Position is { Length: 2 } p ? new Vector3(p[0], 0f, p[1]) : Vector3.Zero;
+            var go = world.Instantiate(PropTemplate.ForKind(prop.Kind), at, Quaternion.Identity);
+            go.Name = go.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
 }

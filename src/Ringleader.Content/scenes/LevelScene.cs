@@ -4,6 +4,7 @@ using Ringleader.Content.Templates;
 using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
@@ -29,6 +30,8 @@ public static partial class LevelScene
         ArgumentNullException.ThrowIfNull(level);
         var arena = level.Arena ?? throw new ArgumentException("The level has no arena.", nameof(level));
         var player = level.Player ?? throw new ArgumentException("The level has no player.", nameof(level));
+        // The layer matrix belongs to the world and outlives scene loads; setting it again is harmless.
+        GameLayers.SkipIdlePairs(world.Physics);
         SetUpLight(world.Rendering);
         ArenaBuilder.Build(world, arena);
 
@@ -49,6 +52,7 @@ public static partial class LevelScene
         leader.circleFormation = ring;
         BuildRivals(world, level.Rivals ?? []);
         BuildRecruits(world, level.Recruits ?? []);
+        BuildProps(world, level.Props ?? []);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
         world.Instantiate(CanvasTemplate.Create(level.StartScreen));

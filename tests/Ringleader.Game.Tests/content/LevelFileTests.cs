@@ -77,6 +77,9 @@ public class LevelFileTests
     [InlineData("rivals[1].ring._numberOfMaxEnemyfnd", "2", "$.rivals[1].ring._numberOfMaxEnemyfnd", "below the initial size")]
     [InlineData("recruits[0].pathEnd", "[0, 40]", "$.recruits[0].pathEnd", "off the walkable floor")]
     [InlineData("recruits[0]", "{ \"position\": [1.5, 4], \"pathEnd\": [6.5, 4] }", "$.recruits[0].pathEnd", "crosses unwalkable ground")]
+    [InlineData("props", "[ { \"kind\": \"drum\", \"position\": [4, 4] } ]", "$.props[0].position", "off the walkable floor")]
+    [InlineData("props", "[ { \"kind\": \"drum\", \"position\": [0, 40] } ]", "$.props[0].position", "off the walkable floor")]
+    [InlineData("props", "[ { \"kind\": \"barrel\", \"position\": [0, 5] } ]", "$.props[0].kind", "'barrel' is not a prop")]
     [InlineData("pools.BulletContoller", "0", "$.pools.BulletContoller", "out of range")]
     [InlineData("match.TargerDeath", "3", "$.match.TargerDeath", "more than the level's 2 rivals")]
     public void An_invalid_field_is_refused_naming_the_file_the_path_and_the_problem(string field, string value, string path, string problem)
