@@ -209,7 +209,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         {
             // Only a change of size makes a new string, so a steady frame allocates nothing.
             _shownCount = count;
-            playerfndNumber.Text = count.ToString(CultureInfo.InvariantCulture);
+            playerfndNumber.Text = CountText.Of(count);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
@@ -88,7 +89,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
         {
             // The label's text changes only with the count, so nothing is allocated on quiet frames.
             _shownCount = EnemyFriendList.Count;
-            enemyNumber.Text = _shownCount.ToString(CultureInfo.InvariantCulture);
+            enemyNumber.Text = CountText.Of(_shownCount);
         }
 
         if (enemyAi.isGameStarted)

@@ -62,7 +62,8 @@ public sealed class CollectablePlayer : Behaviour
         spawnParticle?.SetActive(true);
         CollectableItemManager.Instance.Live()?.UnRegisterAsAlive(Transform);
         sequence?.Pause();
-        StartRoutine(NormalManSpawn());
+        // Timers rather than a routine: taking a recruit allocates nothing.
+        Invoke(nameof(NormalManSpawn), 3f);
     }
 
     private void MoveAnination()
@@ -75,15 +76,14 @@ public sealed class CollectablePlayer : Behaviour
         sequence = PacingPath.Build(World, TweenId, target, startPosition.LocalPosition, endPosition.LocalPosition, RotaionObject, duration);
     }
 
-    private IEnumerator<float> NormalManSpawn()
+    private void NormalManSpawn()
     {
-        yield return 3f;
         if (GameManager.Instance is { IsDestroyed: false } game)
         {
             game.totallSpown++;
             if (game.totallSpown > game.MaxSpown)
             {
-                yield break;
+                return;
             }
         }
 
@@ -104,7 +104,11 @@ public sealed class CollectablePlayer : Behaviour
         }
 
         sequence?.Play();
-        yield return 1f;
+        Invoke(nameof(NormalManActive), 1f);
+    }
+
+    private void NormalManActive()
+    {
         if (collider is not null)
         {
             collider.IsEnabled = true;
