@@ -8,30 +8,8 @@ namespace Ringleader.Game.Combat;
 /// A bullet of a rival ring (layer 7). It ends at the player's leader and followers, at bullet-stopping
 /// objects and at followers of other rival rings; any rival leader swallows it without an effect.
 /// </summary>
-public sealed class EnemyBullet : Behaviour
+public sealed class EnemyBullet : PooledBullet
 {
-    public Transform? fvxPosition;
-
-    private int _id;
-
-    /// <summary>Crowd id of the ring that fired it; −1 once it has ended.</summary>
-    public int Id
-    {
-        get => _id;
-        set
-        {
-            _id = value;
-            if (value != -1)
-            {
-                ShooterId = value;
-            }
-        }
-    }
-
-    /// <summary>The id of the last launch, kept after the bullet ends: a prop that the bullet stopped reads
-    /// it on the same contact, when the bullet's own handler may already have cleared <see cref="Id"/>.</summary>
-    public int ShooterId { get; private set; } = -1;
-
     protected override void Enabled() => Invoke(nameof(LifeOver), 2f);
 
     protected override void Disabled()
@@ -67,20 +45,9 @@ public sealed class EnemyBullet : Behaviour
         }
     }
 
-    private void LifeOver()
-    {
-        Id = -1;
-        GameObject.SetActive(false);
-    }
-
     private void End()
     {
-        if (EnemyBulletFbx.Instance is { IsDestroyed: false } pool)
-        {
-            BulletImpact.ShowEffect(pool.GetBulletFvxObj(), fvxPosition, pool.Transform);
-        }
-
-        Id = -1;
-        GameObject.SetActive(false);
+        var pool = EnemyBulletFbx.Instance.Live();
+        EndWithEffect(pool?.GetBulletFvxObj(), pool?.Transform);
     }
 }

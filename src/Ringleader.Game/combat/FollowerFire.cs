@@ -23,13 +23,9 @@ internal static class FollowerFire
             return null;
         }
 
-        if (bullet.GetComponent<Bullet>() is { } playerBullet)
+        if (bullet.GetComponent<PooledBullet>() is { } stamped)
         {
-            playerBullet.Id = id;
-        }
-        else if (bullet.GetComponent<EnemyBullet>() is { } rivalBullet)
-        {
-            rivalBullet.Id = id;
+            stamped.Id = id;
         }
 
         var t = bullet.Transform;

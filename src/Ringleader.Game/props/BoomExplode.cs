@@ -45,19 +45,18 @@ public sealed class BoomExplode : Behaviour
     public void BulletContact(Collider other)
     {
         var go = other.GameObject;
-        int bulletId;
-        if (go.Layer == GameLayers.PlayerBullet && go.GetComponent<Bullet>() is { } bullet)
+        PooledBullet? bullet = go.Layer switch
         {
-            bulletId = bullet.ShooterId;
-        }
-        else if (go.Layer == GameLayers.EnemyBullet && go.GetComponent<EnemyBullet>() is { } rivalBullet)
-        {
-            bulletId = rivalBullet.ShooterId;
-        }
-        else
+            GameLayers.PlayerBullet => go.GetComponent<Bullet>(),
+            GameLayers.EnemyBullet => go.GetComponent<EnemyBullet>(),
+            _ => null,
+        };
+        if (bullet is null)
         {
             return;
         }
+
+        var bulletId = bullet.ShooterId;
 
         count++;
         if (count < HitsToExplode || isdestroy)
