@@ -161,6 +161,7 @@ public sealed class EnemyFriend : Behaviour
 
     private void Fall()
     {
+        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);
