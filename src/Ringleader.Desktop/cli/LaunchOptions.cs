@@ -36,4 +36,16 @@ internal sealed record LaunchOptions
     public int Figures { get; init; } = Content.Showcase.ShowcaseScene.DefaultFigures;
 
     public bool Stats { get; init; }
+
+    /// <summary>Where to write the session as an input script at exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Where to write the sound mix as a WAV file.</summary>
+    public string? AudioOutPath { get; init; }
+
+    /// <summary>The debug keys act (steering keys otherwise leave them alone).</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The window size came from the command line, not the defaults (so a saved size does not replace it).</summary>
+    public bool SizeGiven { get; init; }
 }
