@@ -59,6 +59,13 @@ public class WindowTests
 
     private static (int Code, string Error) RunExecutable(params string[] args)
     {
+        var (code, error, _) = RunWithOutput(args);
+        return (code, error);
+    }
+
+    /// <summary>Runs the executable and keeps what it printed on both streams.</summary>
+    internal static (int Code, string Error, string Output) RunWithOutput(params string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ringleader.dll");
         Assert.True(File.Exists(dll), $"the executable is missing: {dll}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -75,13 +82,13 @@ public class WindowTests
 
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the window run did not finish within {Timeout}");
         }
 
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, error.Result, output.Result);
     }
 }
