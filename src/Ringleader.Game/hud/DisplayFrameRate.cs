@@ -20,8 +20,9 @@ public class DisplayFrameRate : Behaviour
     /// <summary>Smoothed frame time in seconds.</summary>
     private float deltaTime;
 
-    // One style and one text, remade only when what they show changes, so a frame allocates nothing.
+    // One style, and each distinct text made once: a frame, even one whose reading changed, allocates nothing.
     private readonly GuiStyle _style = new();
+    private readonly Dictionary<long, string> _texts = [];
     private string _text = string.Empty;
 
     /// <summary>The smoothed frame time in seconds.</summary>
@@ -55,20 +56,23 @@ public class DisplayFrameRate : Behaviour
         World.Gui.Label(new RectF(0f, 0f, World.Screen.Width, World.Screen.Height), _text, _style);
     }
 
+    /// <summary>"{0:0.0} ms ({1:0.} FPS)": the frame time in milliseconds to a tenth, then the rate to a whole number.</summary>
     private void Format()
     {
-        var milliseconds = deltaTime * 1000f;
-        var rate = deltaTime > 0f ? 1f / deltaTime : 0f;
-        Span<char> buffer = stackalloc char[64];
-        if (!buffer.TryWrite(CultureInfo.InvariantCulture, $"{milliseconds:0.0} ms ({rate:0.} FPS)", out var written))
+        var tenths = (long)MathF.Round(deltaTime * 10000f, MidpointRounding.AwayFromZero);
+        var rate = deltaTime > 0f ? (long)Math.Min(MathF.Round(1f / deltaTime, MidpointRounding.AwayFromZero), 999_999f) : 0L;
+        var key = (tenths * 1_000_000L) + rate;
+        if (!_texts.TryGetValue(key, out var text))
         {
-            return;
+            if (_texts.Count >= 4096)
+            {
+                _texts.Clear();
+            }
+
+            text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({rate} FPS)");
+            _texts[key] = text;
         }
 
-        var text = buffer[..written];
-        if (!text.SequenceEqual(_text))
-        {
-            _text = new string(text);
-        }
+        _text = text;
     }
 }
