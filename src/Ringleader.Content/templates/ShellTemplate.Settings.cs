@@ -18,12 +18,14 @@ public static partial class ShellTemplate
         var panel = Panel(world, "SettingsPanel", parent, new Vector2(460f, 620f));
         menu.settingsPanel = panel.GameObject;
         Title(world, panel.Transform, "SETTINGS", "ESC TO GO BACK");
-        VolumeRow(world, panel.Transform, RowTop);
-        ToggleRow(world, panel.Transform, "Mute", "MUTE", PlayerOption.Muted, RowTop - RowStep);
-        ToggleRow(world, panel.Transform, "FullScreen", "FULL SCREEN", PlayerOption.FullScreen, RowTop - (2f * RowStep));
-        ToggleRow(world, panel.Transform, "AntiAliasing", "SMOOTH EDGES", PlayerOption.AntiAliasing, RowTop - (3f * RowStep));
-        ToggleRow(world, panel.Transform, "FrameRate", "FRAME RATE (F2)", PlayerOption.ShowFrameRate, RowTop - (4f * RowStep));
+        menu.settingsFocus = FocusHighlight(world, panel.Transform);
+        var volume = VolumeRow(world, panel.Transform, RowTop);
+        var mute = ToggleRow(world, panel.Transform, "Mute", "MUTE", PlayerOption.Muted, RowTop - RowStep);
+        var fullScreen = ToggleRow(world, panel.Transform, "FullScreen", "FULL SCREEN", PlayerOption.FullScreen, RowTop - (2f * RowStep));
+        var smooth = ToggleRow(world, panel.Transform, "AntiAliasing", "SMOOTH EDGES", PlayerOption.AntiAliasing, RowTop - (3f * RowStep));
+        var frameRate = ToggleRow(world, panel.Transform, "FrameRate", "FRAME RATE (F2)", PlayerOption.ShowFrameRate, RowTop - (4f * RowStep));
         menu.backButton = MenuButton(world, panel.Transform, "Back", "BACK", RowTop - (4f * RowStep) - 100f, Secondary, Label);
+        menu.settingsControls = [volume, mute, fullScreen, smooth, frameRate, menu.backButton.GameObject];
         panel.GameObject.SetActive(false);
     }
 
@@ -36,32 +38,33 @@ public static partial class ShellTemplate
         return row;
     }
 
-    private static void VolumeRow(World world, Transform panel, float y)
+    private static GameObject VolumeRow(World world, Transform panel, float y)
     {
         var row = Row(world, panel, "Volume", "VOLUME", y);
         var right = new Vector2(1f, 0.5f);
 
         // The slider takes presses over its whole height, not just the thin bar.
-        var hit = UiBuilder.Rect(world, "Slider", row.Transform, right, right, right, new Vector2(-64f, 0f), new Vector2(160f, 52f));
+        var hit = UiBuilder.Rect(world, "Slider", row.Transform, right, right, right, new Vector2(-86f, 0f), new Vector2(150f, 52f));
         UiBuilder.Image(hit, null, Color.Clear, raycastTarget: true);
         var slider = hit.GameObject.AddComponent<VolumeSlider>();
-        var track = UiBuilder.Rect(world, "Track", hit.Transform, UiBuilder.Centre, Vector2.Zero, new Vector2(144f, 12f));
+        var track = UiBuilder.Rect(world, "Track", hit.Transform, UiBuilder.Centre, Vector2.Zero, new Vector2(134f, 12f));
         UiBuilder.Image(track, Pill, Track);
         var fill = UiBuilder.Stretch(world, "Fill", track.Transform);
         var fillImage = UiBuilder.Image(fill, Pill, CrowdColors.Gold);
         fillImage.Fill = ImageFillMethod.Horizontal;
         var knob = UiBuilder.Rect(world, "Knob", track.Transform, UiBuilder.Centre, Vector2.Zero, new Vector2(28f, 28f));
         UiBuilder.Image(knob, Dot, Knob);
-        var value = UiBuilder.Rect(world, "Value", row.Transform, right, right, right, Vector2.Zero, new Vector2(60f, 58f));
+        var value = UiBuilder.Rect(world, "Value", row.Transform, right, right, right, Vector2.Zero, new Vector2(82f, 58f));
         var valueText = UiBuilder.Text(value, "80%", 22f, Hint);
         valueText.Alignment = TextAlignment.MiddleRight;
         slider.track = track;
         slider.fill = fillImage;
         slider.knob = knob;
         slider.valueText = valueText;
+        return row.GameObject;
     }
 
-    private static void ToggleRow(World world, Transform panel, string name, string label, PlayerOption option, float y)
+    private static GameObject ToggleRow(World world, Transform panel, string name, string label, PlayerOption option, float y)
     {
         var row = Row(world, panel, name, label, y);
         var right = new Vector2(1f, 0.5f);
@@ -78,5 +81,6 @@ public static partial class ShellTemplate
         toggle.track = track;
         toggle.knob = knob;
         toggle.stateText = stateText;
+        return row.GameObject;
     }
 }

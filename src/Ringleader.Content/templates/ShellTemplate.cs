@@ -27,6 +27,7 @@ public static partial class ShellTemplate
     private static readonly Color Secondary = Color.FromRgb(58, 70, 104);
     private static readonly Color Danger = Color.FromRgb(176, 66, 74);
     private static readonly Color DarkInk = Color.FromRgb(31, 34, 48);
+    private static readonly Color Highlight = new(1f, 0.8f, 0.25f, 0.42f);
     private static readonly Sprite Rounded = new("menu-panel", SpriteShape.RoundedRect) { CornerRadius = 0.08f };
     private static readonly Sprite Pill = new("menu-pill", SpriteShape.RoundedRect) { CornerRadius = 0.5f };
     private static readonly Sprite Dot = new("menu-dot", SpriteShape.Circle);
@@ -65,9 +66,20 @@ public static partial class ShellTemplate
         var panel = Panel(world, "PausePanel", parent, new Vector2(440f, 480f));
         menu.pausePanel = panel.GameObject;
         Title(world, panel.Transform, "PAUSED", "ESC TO RESUME");
+        menu.pauseFocus = FocusHighlight(world, panel.Transform);
         menu.resumeButton = MenuButton(world, panel.Transform, "Resume", "RESUME", -212f, CrowdColors.Gold, DarkInk);
         menu.settingsButton = MenuButton(world, panel.Transform, "Settings", "SETTINGS", -302f, Secondary, Label);
         menu.quitButton = MenuButton(world, panel.Transform, "Quit", "QUIT", -392f, Danger, Label);
+        menu.pauseControls = [menu.resumeButton.GameObject, menu.settingsButton.GameObject, menu.quitButton.GameObject];
+    }
+
+    /// <summary>The glow behind the control that keys or a gamepad have chosen; made before the controls, so it lies under them.</summary>
+    private static RectTransform FocusHighlight(World world, Transform panel)
+    {
+        var focus = UiBuilder.Rect(world, "Focus", panel, UiBuilder.Centre, Vector2.Zero, new Vector2(100f, 50f));
+        UiBuilder.Image(focus, Pill, Highlight);
+        focus.GameObject.SetActive(false);
+        return focus;
     }
 
     /// <summary>A centred card with a faint edge, shrunk to fit short windows.</summary>

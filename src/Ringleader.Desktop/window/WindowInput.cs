@@ -8,7 +8,8 @@ namespace Ringleader.Desktop.Window;
 /// <summary>
 /// The real pointer, keyboard and gamepad: the left mouse button or the first touch is the primary pointer,
 /// in pixels with the origin at the bottom-left; keys are held while down; typed characters become text.
-/// The first gamepad's left stick is the stick, its d-pad holds the arrow keys and its Start holds Esc.
+/// The first gamepad's left stick is the stick, its d-pad holds the arrow keys, Start and B hold Esc and A
+/// holds Enter.
 /// The focus is reported only once the window has had it, so a display without a window manager (which
 /// never gives it) does not count as the focus lost.
 /// </summary>
@@ -91,7 +92,8 @@ internal sealed class WindowInput : IInputSource
         Key.Down => Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown),
         Key.Left => Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft),
         Key.Right => Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight),
-        Key.Escape => Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight),
+        Key.Escape => Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight) || Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight),
+        Key.Enter => Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown),
         _ => false,
     };
 }

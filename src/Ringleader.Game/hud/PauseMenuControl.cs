@@ -8,9 +8,10 @@ namespace Ringleader.Game.Hud;
 /// The pause menu. Esc, a gamepad's Start (read as Esc) or the window losing the focus pauses the game
 /// (time scale 0) and shows the menu: resume, settings, quit. Esc again goes back from the settings, or
 /// resumes. Timing that runs in unscaled time (the result panel's reveal) goes on while paused. F2 shows
-/// or hides the frame-rate readout at any time.
+/// or hides the frame-rate readout at any time. The menu also works without a mouse
+/// (<c>PauseMenuControl.Navigation.cs</c>).
 /// </summary>
-public class PauseMenuControl : Behaviour
+public partial class PauseMenuControl : Behaviour
 {
     public const Key PauseKey = Key.Escape;
     public const Key FrameRateKey = Key.F2;
@@ -114,6 +115,10 @@ public class PauseMenuControl : Behaviour
         {
             Pause();
         }
+        else if (IsPaused)
+        {
+            Navigate(input);
+        }
 
         var preferences = World.Preferences;
         if (input.IsKeyPressed(FrameRateKey))
@@ -132,5 +137,6 @@ public class PauseMenuControl : Behaviour
         overlay?.SetActive(true);
         pausePanel?.SetActive(!settings);
         settingsPanel?.SetActive(settings);
+        Focus(0);
     }
 }

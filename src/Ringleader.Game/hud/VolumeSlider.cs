@@ -33,6 +33,15 @@ public class VolumeSlider : Behaviour, IPointerDownHandler, IPointerDragHandler,
 
     public void PointerUp(PointerEventData eventData) => World.Audio.Play(GameSounds.Button);
 
+    /// <summary>Moves the volume one step up (1) or down (−1), and lets it be heard.</summary>
+    public void Step(int direction)
+    {
+        var preferences = World.Preferences;
+        preferences.Volume = VolumeAt((preferences.Volume + (Math.Sign(direction) * Math.Max(1, step))) / 100f);
+        World.Audio.Play(GameSounds.Button);
+        Refresh();
+    }
+
     /// <summary>The volume for a point on the bar: its share of the bar's width, in steps, 0 to 100.</summary>
     public int VolumeAt(float fraction)
     {

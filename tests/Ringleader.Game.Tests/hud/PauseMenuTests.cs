@@ -118,6 +118,45 @@ public class PauseMenuTests
         Assert.Equal("ON", all.Find(t => t.option == PlayerOption.ShowFrameRate)!.stateText!.Value);
     }
 
+    [Fact]
+    public void Without_a_mouse_the_arrows_choose_enter_presses_and_left_and_right_set_the_volume_and_the_switches()
+    {
+        using var level = new ShellLevel();
+        level.Step(5);
+        level.Press(Key.Escape);
+        Assert.Same(level.Menu.resumeButton!.GameObject, level.Menu.Focused);
+        Assert.True(level.Menu.pauseFocus!.GameObject.ActiveSelf);
+        level.Press(Key.Up);
+        Assert.Same(level.Menu.quitButton!.GameObject, level.Menu.Focused);
+        level.Press(Key.Down);
+        level.Press(Key.Down);
+        level.Press(Key.Enter);
+        Assert.True(level.Menu.IsSettingsOpen);
+        Assert.True(level.Menu.settingsFocus!.GameObject.ActiveSelf && !level.Menu.pauseFocus.GameObject.ActiveSelf);
+
+        var preferences = level.World.Preferences;
+        level.Press(Key.Left);
+        level.Press(Key.Left);
+        Assert.Equal(70, preferences.Volume);
+        level.Press(Key.Down);
+        level.Press(Key.Right);
+        level.Press(Key.Right);
+        Assert.True(preferences.Muted);
+        level.Press(Key.Left);
+        Assert.False(preferences.Muted);
+
+        // The highlight lies around the chosen row.
+        var row = RectTransform.Of(level.Menu.Focused!).ScreenRect;
+        var glow = level.Menu.settingsFocus.ScreenRect;
+        Assert.True(glow.X < row.X && glow.Y < row.Y && glow.X + glow.Width > row.X + row.Width && glow.Y + glow.Height > row.Y + row.Height);
+
+        level.Press(Key.Up);
+        level.Press(Key.Up);
+        level.Press(Key.Space);
+        Assert.False(level.Menu.IsSettingsOpen);
+        Assert.True(level.Menu.IsPaused);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
