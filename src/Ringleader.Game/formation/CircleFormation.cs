@@ -133,26 +133,24 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         {
             if (_playerFndPrebabs is not null)
             {
-                var member = World.Instantiate(_playerFndPrebabs, parent);
+                var member = World.InstantiateInactive(_playerFndPrebabs, parent);
                 if (member.GetComponent<PlayerFriend>() is { } friend)
                 {
                     friend.Id = id;
                 }
 
                 member.Name = Name + "_" + i.ToString(CultureInfo.InvariantCulture);
-                member.SetActive(false);
                 poolplayerFriendList.Add(member);
             }
 
             if (shieldPrefab is not null)
             {
-                var shield = World.Instantiate(shieldPrefab, parent);
+                var shield = World.InstantiateInactive(shieldPrefab, parent);
                 if (shield.GetComponent<Shield>() is { } s)
                 {
                     s.Id = id;
                 }
 
-                shield.SetActive(false);
                 playerFriendShield.Add(shield);
             }
         }
