@@ -43,6 +43,10 @@ public class CommandLineTests
     [InlineData("""{"moves": []}""", "$.moves: unknown field")]
     [InlineData("""{"events": [""", "not valid JSON")]
     [InlineData("[]", "must be a JSON object")]
+    [InlineData("""{"\uDFAA":0}""", "$: a field name is not valid text")]
+    [InlineData("""{"events": [{"frame": 1, "text": "\uD800"}]}""", "$.events[0].text: is not valid text")]
+    [InlineData("""{"events": [{"frame": 1, "key": "\u001b[2J\n"}]}""", "unknown key \"\\u001B[2J\\n\"")]
+    [InlineData("""{"events": [nan, nan, nan, nan, nan, nan, nan, nan, nan, nan, nan]}""", "'nan, nan, nan, n…' (")]
     public void A_bad_input_script_is_refused_with_exit_code_2_and_says_why(string script, string expected)
     {
         using var temp = new TempFolder();
@@ -53,7 +57,41 @@ public class CommandLineTests
         Assert.Contains(expected, result.Error, StringComparison.Ordinal);
         Assert.Contains("bad.json", result.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain(result.Error.TrimEnd('\n'), char.IsControl);
         Assert.Equal(string.Empty, result.Output);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("endless")]
+    public void An_input_script_that_is_no_regular_file_is_refused_unread(string kind)
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("odd.json");
+        if (kind == "pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+
+        var result = CliResult.Run("--headless", "--frames", "5", "--input", path, "--data-dir", temp.Path);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("odd.json: the input script is not a regular file", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_input_script_with_a_byte_order_mark_is_read()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("bom.json");
+        File.WriteAllText(path, """{"events": [{"frame": 1, "key": "A"}]}""", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var result = CliResult.Run("--headless", "--frames", "3", "--input", path, "--data-dir", temp.Path);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(string.Empty, result.Error);
     }
 
     [Fact]
@@ -122,5 +160,19 @@ public class CommandLineTests
         Assert.Equal(0, normal.ExitCode);
         Assert.True(Directory.Exists(folder));
         Assert.DoesNotContain("stay in memory", normal.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_data_folder_is_used_without_writing_a_probe_file()
+    {
+        // A probe written and deleted at start was left behind by a run killed in between. Where one would go
+        // stands a folder here: a probe could not be written, so a run that still needs one falls back on memory.
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(temp.Path, $".write-test-{Environment.ProcessId}"));
+        File.WriteAllText(Path.Combine(temp.Path, "settings.json"), """{"GamesPlayed": 4}""");
+        var result = CliResult.Run("--headless", "--frames", "2", "--data-dir", temp.Path, "--summary");
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(string.Empty, result.Error);
+        Assert.Contains("\"gamesPlayed\":4", result.Output.Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
     }
 }

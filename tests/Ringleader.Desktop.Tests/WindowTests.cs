@@ -7,10 +7,19 @@ public class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
+    /// <summary>Set by .ci/run when it started a display: then a missing one fails the test instead of skipping it.</summary>
+    public const string RequireDisplay = "RINGLEADER_REQUIRE_DISPLAY";
+
     [SkippableFact]
     public void The_window_draws_a_lit_scene_and_saves_the_last_frame()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (Environment.GetEnvironmentVariable(RequireDisplay) == "1")
+        {
+            Assert.False(string.IsNullOrEmpty(display), $"{RequireDisplay} is set but no display came up: DISPLAY is not set");
+        }
+
+        Skip.If(string.IsNullOrEmpty(display), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
         using var temp = new TempFolder();
         var shot = temp.File("shot.png");
         var (code, error) = RunExecutable("--showcase", "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3");
@@ -39,6 +48,18 @@ public class WindowTests
         Assert.True(panel > 200, $"only {panel} white text pixels in the UI panel");
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "':987' does not answer")]
+    public void Without_a_display_the_window_says_so_and_exits_1(string? display, string reason)
+    {
+        using var temp = new TempFolder();
+        var (code, error) = RunOnDisplay(display, "--frames", "5", "--data-dir", temp.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("could not open a window", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
     private static int WhitePixels(PngImage image, int x0, int y0, int x1, int y1)
     {
         var count = 0;
@@ -57,7 +78,9 @@ public class WindowTests
         return count;
     }
 
-    private static (int Code, string Error) RunExecutable(params string[] args)
+    private static (int Code, string Error) RunExecutable(params string[] args) => RunOnDisplay(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int Code, string Error) RunOnDisplay(string? display, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ringleader.dll");
         Assert.True(File.Exists(dll), $"the executable is missing: {dll}");
@@ -67,6 +90,7 @@ public class WindowTests
             RedirectStandardOutput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
         {

@@ -22,6 +22,12 @@ internal static class WindowHost
     public static int Run(RunContext context)
     {
         var options = context.Options;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            context.Error.WriteLine($"error: could not open a window: {problem} (--headless runs without one).");
+            return ExitCodes.Failure;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);

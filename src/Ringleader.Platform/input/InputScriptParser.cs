@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
+using Ringleader.Platform.Diagnostics;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Platform.Input;
 
@@ -12,47 +14,47 @@ namespace Ringleader.Platform.Input;
 public static class InputScriptParser
 {
     /// <summary>Scripts larger than this are refused unread.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static IReadOnlyList<InputEvent> ParseFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string json;
-        try
+        var source = TextExcerpt.Escape(path);
+        var problem = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var error) switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new InputScriptException($"{path}: the input script does not exist.");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw new InputScriptException($"{path}: the input script is larger than {MaxFileBytes} bytes.");
-            }
-
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            BoundedReadResult.Missing => "the input script does not exist.",
+            BoundedReadResult.NotRegularFile => "the input script is not a regular file.",
+            BoundedReadResult.TooLarge => $"the input script is larger than {MaxFileBytes} bytes.",
+            BoundedReadResult.Unreadable => $"cannot read the input script: {TextExcerpt.Clip(error, 200)}",
+            _ => null,
+        };
+        if (problem is not null)
         {
-            throw new InputScriptException($"{path}: cannot read the input script: {ex.Message}", ex);
+            throw new InputScriptException($"{source}: {problem}");
         }
 
-        return Parse(json, path);
+        return Parse(source, () => JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes), Options));
     }
 
     /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
     public static IReadOnlyList<InputEvent> Parse(string json, string source = "input script")
     {
         ArgumentNullException.ThrowIfNull(json);
+        return Parse(TextExcerpt.Escape(source), () => JsonDocument.Parse(json.StartsWith('\uFEFF') ? json[1..] : json, Options));
+    }
+
+    private static IReadOnlyList<InputEvent> Parse(string source, Func<JsonDocument> open)
+    {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = open();
         }
         catch (JsonException ex)
         {
-            throw new InputScriptException($"{source}: not valid JSON (line {(ex.LineNumber ?? 0) + 1}): {ex.Message}", ex);
+            throw new InputScriptException($"{source}: not valid JSON (line {(ex.LineNumber ?? 0) + 1}): {TextExcerpt.JsonReason(ex)}", ex);
         }
 
         using (document)
@@ -67,9 +69,10 @@ public static class InputScriptParser
             var found = false;
             foreach (var property in root.EnumerateObject())
             {
-                if (property.Name != "events")
+                var name = NameOf(property, $"{source}: $");
+                if (name != "events")
                 {
-                    throw new InputScriptException($"{source}: $.{property.Name}: unknown field (only \"events\" is allowed).");
+                    throw new InputScriptException($"{source}: $.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field (only \"events\" is allowed).");
                 }
 
                 events = property.Value;
@@ -113,7 +116,8 @@ public static class InputScriptParser
         foreach (var property in element.EnumerateObject())
         {
             var value = property.Value;
-            switch (property.Name)
+            var name = NameOf(property, where);
+            switch (name)
             {
                 case "frame":
                     if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var f) || f < 0)
@@ -142,7 +146,7 @@ public static class InputScriptParser
                     y = RequireNumber(value, $"{where}.y");
                     break;
                 default:
-                    throw new InputScriptException($"{where}.{property.Name}: unknown field.");
+                    throw new InputScriptException($"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field.");
             }
         }
 
@@ -168,7 +172,7 @@ public static class InputScriptParser
                 "down" => InputEventKind.PointerDown,
                 "move" => InputEventKind.PointerMove,
                 "up" => InputEventKind.PointerUp,
-                _ => throw new InputScriptException($"{where}.pointer: unknown pointer event \"{pointer}\" (expected \"down\", \"move\" or \"up\")."),
+                _ => throw new InputScriptException($"{where}.pointer: unknown pointer event \"{TextExcerpt.Clip(pointer, TextExcerpt.DefaultLength)}\" (expected \"down\", \"move\" or \"up\")."),
             };
             if (kind != InputEventKind.PointerUp && (x is null || y is null))
             {
@@ -205,10 +209,36 @@ public static class InputScriptParser
     }
 
     private static Key ParseKey(string name, string where)
-        => TryParseKey(name, out var key) ? key : throw new InputScriptException($"{where}: unknown key \"{name}\".");
+        => TryParseKey(name, out var key) ? key : throw new InputScriptException($"{where}: unknown key \"{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}\".");
 
     private static string RequireString(JsonElement value, string where)
-        => value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new InputScriptException($"{where}: must be a string.");
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new InputScriptException($"{where}: must be a string.");
+        }
+
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new InputScriptException($"{where}: is not valid text (it holds half of a UTF-16 pair).", ex);
+        }
+    }
+
+    private static string NameOf(JsonProperty property, string where)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new InputScriptException($"{where}: a field name is not valid text (it holds half of a UTF-16 pair).", ex);
+        }
+    }
 
     private static float RequireNumber(JsonElement value, string where)
     {
