@@ -1,39 +1,8 @@
-using System.Globalization;
+using Ringleader.Content.Autoplay;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
-using Ringleader.Platform.Objects;
 
 namespace Ringleader.Content.Soak;
-
-/// <summary>One break of a soak: what went wrong and the level, seed and frame that reproduce it.</summary>
-public sealed record SoakBreak(string Level, int Scene, int Seed, int Frame, string Problem)
-{
-    public override string ToString()
-        => string.Create(CultureInfo.InvariantCulture, $"{Level} (--scene {Scene}) seed {Seed} frame {Frame}: {Problem}");
-}
-
-/// <summary>What a soak found.</summary>
-public sealed class SoakReport
-{
-    public int Matches { get; internal set; }
-
-    public long Frames { get; internal set; }
-
-    public int Wins { get; internal set; }
-
-    public int Losses { get; internal set; }
-
-    /// <summary>Matches still open at the frame limit.</summary>
-    public int Unfinished { get; internal set; }
-
-    public int Exceptions { get; internal set; }
-
-    public List<SoakBreak> Breaks { get; } = [];
-
-    public override string ToString()
-        => string.Create(CultureInfo.InvariantCulture,
-            $"{Matches} matches, {Frames} frames, {Wins} wins, {Losses} losses, {Unfinished} unfinished, {Exceptions} exceptions, {Breaks.Count - Exceptions} breaks");
-}
 
 /// <summary>
 /// Plays headless autoplay matches over every level scene and a range of seeds, checking the game's invariants
@@ -51,7 +20,6 @@ public static class SoakRunner
     public static SoakReport Run(GameContent content, int matches, int firstSeed, Action<string>? progress = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var bot = content.Autoplay ?? throw new ArgumentException("The content has no autoplay bot.", nameof(content));
         var levels = content.Scenes.Count - 1;
         if (levels < 1)
         {
@@ -61,66 +29,74 @@ public static class SoakRunner
         var report = new SoakReport();
         for (var i = 0; i < matches; i++)
         {
-            var scene = 1 + (i % levels);
-            var seed = firstSeed + (i / levels);
-            var name = content.Scenes[scene].Name;
-            var frame = 0;
-            try
-            {
-                using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Scenes = content.Scenes, Input = new ScriptedInput() });
-                bot.Attach(host.World, host.Input);
-                host.LoadScene(scene);
-                var invariants = new GameInvariants();
-                var after = -1;
-                while (frame < MatchFrameLimit && after != 0)
-                {
-                    host.StepFrame();
-                    frame++;
-                    if (invariants.Check(host.World) is { } problem)
-                    {
-                        report.Breaks.Add(new SoakBreak(name, scene, seed, frame, problem));
-                        break;
-                    }
-
-                    if (after < 0 && bot.IsFinished(host.World))
-                    {
-                        after = FramesAfterResult;
-                        Count(report, host.World);
-                    }
-                    else if (after > 0)
-                    {
-                        after--;
-                    }
-                }
-
-                if (after < 0)
-                {
-                    report.Unfinished++;
-                }
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                report.Exceptions++;
-                report.Breaks.Add(new SoakBreak(name, scene, seed, frame, $"{ex.GetType().Name}: {ex.Message} {FirstFrame(ex)}"));
-            }
-
+            var match = Play(content, 1 + (i % levels), firstSeed + (i / levels));
             report.Matches++;
-            report.Frames += frame;
+            report.Frames += match.Frames;
+            switch (match.Result)
+            {
+                case MatchResult.Won:
+                    report.Wins++;
+                    break;
+                case MatchResult.Lost:
+                    report.Losses++;
+                    break;
+                default:
+                    report.Unfinished += match.Break is null ? 1 : 0;
+                    break;
+            }
+
+            if (match.Break is { } broken)
+            {
+                report.Breaks.Add(broken);
+                report.Exceptions += match.Threw ? 1 : 0;
+            }
+
             progress?.Invoke(report.ToString());
         }
 
         return report;
     }
 
-    private static void Count(SoakReport report, World world)
+    /// <summary>One match of level scene <paramref name="scene"/> with <paramref name="seed"/>, checked after every frame.</summary>
+    public static SoakMatch Play(GameContent content, int scene, int seed)
     {
-        if (Autoplay.MatchOutcome.Of(world) == Autoplay.MatchResult.Won)
+        ArgumentNullException.ThrowIfNull(content);
+        var bot = content.Autoplay ?? throw new ArgumentException("The content has no autoplay bot.", nameof(content));
+        var name = content.Scenes[scene].Name;
+        var frame = 0;
+        var result = MatchResult.Playing;
+        try
         {
-            report.Wins++;
+            using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Scenes = content.Scenes, Input = new ScriptedInput() });
+            bot.Attach(host.World, host.Input);
+            host.LoadScene(scene);
+            var invariants = new GameInvariants();
+            var after = -1;
+            while (frame < MatchFrameLimit && after != 0)
+            {
+                host.StepFrame();
+                frame++;
+                if (invariants.Check(host.World) is { } problem)
+                {
+                    return new SoakMatch(frame, result, new SoakBreak(name, scene, seed, frame, problem), Threw: false);
+                }
+
+                if (after < 0 && bot.IsFinished(host.World))
+                {
+                    after = FramesAfterResult;
+                    result = MatchOutcome.Of(host.World);
+                }
+                else if (after > 0)
+                {
+                    after--;
+                }
+            }
+
+            return new SoakMatch(frame, result, null, Threw: false);
         }
-        else
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            report.Losses++;
+            return new SoakMatch(frame, result, new SoakBreak(name, scene, seed, frame, $"{ex.GetType().Name}: {ex.Message} {FirstFrame(ex)}"), Threw: true);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Content;
 using Ringleader.Content.Soak;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
@@ -42,6 +43,20 @@ public class InvariantTests
         Assert.NotNull(problem);
         Assert.Contains(expected, problem, StringComparison.Ordinal);
     }
+
+    /// <summary>Matches in which the soak once found a break, played again in full: each must now hold throughout.</summary>
+    [Theory]
+    [InlineData(2, 24)]
+    [InlineData(2, 29)]
+    [InlineData(2, 58)]
+    public void Matches_that_once_broke_hold_every_rule(int scene, int seed)
+    {
+        var match = SoakRunner.Play(Content.Value, scene, seed);
+        Assert.Null(match.Break);
+        Assert.NotEqual(Ringleader.Content.Autoplay.MatchResult.Playing, match.Result);
+    }
+
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Create());
 
     private static void Break(LevelHost level, string breakage)
     {
