@@ -27,10 +27,23 @@ internal static class JsonMutator
         var damages = random.Range(1, 4);
         for (var i = 0; i < damages; i++)
         {
-            text = random.Range(0, 10) < 7 ? Structural(text, random) : Textual(text, random);
+            text = random.Range(0, 10) < 7 ? SafeStructural(text, random) : Textual(text, random);
         }
 
         return random.Range(0, 20) == 0 ? [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)] : Encoding.UTF8.GetBytes(text);
+    }
+
+    private static string SafeStructural(string text, RandomSource random)
+    {
+        try
+        {
+            return Structural(text, random);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // Text the tree cannot hold (half of a UTF-16 pair, a repeated key): damage the bytes instead.
+            return Textual(text, random);
+        }
     }
 
     private static string Structural(string text, RandomSource random)
