@@ -161,7 +161,7 @@ public static partial class LevelFileReader
         {
             // A quoted name, which may itself hold dots and brackets.
             var open = path.LastIndexOf("['", StringComparison.Ordinal);
-            return open >= 0 ? path[(open + 2)..^2] : path;
+            return open >= 0 && open + 2 <= path.Length - 2 ? path[(open + 2)..^2] : path;
         }
 
         var cut = Math.Max(path.LastIndexOf('.'), path.LastIndexOf('['));
