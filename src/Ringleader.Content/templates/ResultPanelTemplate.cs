@@ -81,7 +81,7 @@ public static class ResultPanelTemplate
     private static GameObject BuildFailBanner(World world, Transform root)
     {
         var plate = UiBuilder.Rect(world, "FailBanner", root, UiBuilder.Centre, new Vector2(0f, BannerY - 10f), BannerSize + new Vector2(0f, 40f));
-        UiBuilder.Image(plate, Plate, new Color(1f, 1f, 1f, 0.96f));
+        UiBuilder.Image(plate, Plate, Color.White);
 
         // An empty ring, the way the match was lost, sitting on the plate's top edge.
         var ring = UiBuilder.Rect(world, "EmptyRing", plate.Transform, new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(86f, 86f));
