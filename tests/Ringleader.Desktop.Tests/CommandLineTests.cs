@@ -122,6 +122,9 @@ public class CommandLineTests
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: the folder '/no/such/folder' does not exist")]
     [InlineData("--screenshot shot.bmp", "must name a .png file")]
     [InlineData("--autoplay --input x.json", "--autoplay and --input")]
+    [InlineData("--headless --matches 3", "--matches counts the bot's matches; it needs --autoplay")]
+    [InlineData("--headless --autoplay --matches 0", "--matches must be between 1 and 5000")]
+    [InlineData("--headless --autoplay --matches many", "--matches expects a whole number, not 'many'")]
     public void Bad_arguments_exit_with_code_2_and_a_clear_message(string args, string expected)
     {
         var result = CliResult.Run(args.Split(' '));
@@ -138,12 +141,58 @@ public class CommandLineTests
         string[] options =
         [
             "--width", "--height", "--fullscreen", "--data-dir", "--levels", "--scene", "--seed", "--autoplay",
-            "--frames", "--screenshot", "--headless", "--input", "--summary",
+            "--frames", "--screenshot", "--headless", "--input", "--summary", "--matches", "--debug",
         ];
         foreach (var option in options)
         {
             Assert.Contains(option, result.Output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Autoplayed_matches_advance_the_saved_level_and_the_next_run_resumes_there()
+    {
+        using var temp = new TempFolder();
+        var first = CliResult.Run("--headless", "--autoplay", "--matches", "3", "--summary", "--data-dir", temp.Path);
+        Assert.True(first.ExitCode == 0, first.Error);
+        using var played = JsonDocument.Parse(first.Output);
+        var root = played.RootElement;
+        var matches = root.GetProperty("matches");
+        Assert.Equal(3, matches.GetArrayLength());
+        var level = 1;
+        foreach (var match in matches.EnumerateArray())
+        {
+            Assert.Equal(level, match.GetProperty("level").GetInt32());
+            Assert.Equal(SceneOf(level), match.GetProperty("scene").GetInt32());
+            Assert.True(match.GetProperty("frames").GetInt32() > 0);
+            level += match.GetProperty("result").GetString() == "LevelCompleted" ? 1 : 0;
+        }
+
+        // The run ends on the last result, latched and shown.
+        Assert.Equal(matches[2].GetProperty("result").GetString(), root.GetProperty("gameState").GetString());
+        Assert.Equal(level, root.GetProperty("currentLevel").GetInt32());
+        Assert.Equal(3, root.GetProperty("gamesPlayed").GetInt32());
+
+        var again = CliResult.Run("--headless", "--autoplay", "--summary", "--data-dir", temp.Path);
+        Assert.True(again.ExitCode == 0, again.Error);
+        using var resumed = JsonDocument.Parse(again.Output);
+        var only = Assert.Single(resumed.RootElement.GetProperty("matches").EnumerateArray());
+        Assert.Equal(level, only.GetProperty("level").GetInt32());
+        Assert.Equal(SceneOf(level), only.GetProperty("scene").GetInt32());
+        Assert.Equal(4, resumed.RootElement.GetProperty("gamesPlayed").GetInt32());
+
+        // One report line per finished level beside the started ones, each with its UTC time.
+        var finished = File.ReadAllLines(Path.Combine(temp.Path, "analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement)
+            .Where(line => line.GetProperty("event").GetString() == "level_finished")
+            .ToList();
+        Assert.Equal(4, finished.Count);
+        Assert.Equal("1", finished[0].GetProperty("level").GetString());
+        Assert.Equal(0, finished[0].GetProperty("score").GetInt32());
+        Assert.EndsWith("Z", finished[3].GetProperty("time").GetString(), StringComparison.Ordinal);
+        Assert.Equal(only.GetProperty("result").GetString() == "LevelCompleted", finished[3].GetProperty("completed").GetBoolean());
+
+        static int SceneOf(int level) => Ringleader.Game.Flow.LevelLoader.SceneFor(level, Ringleader.Content.Scenes.GameScenes.Load().Count, 1);
     }
 
     [Fact]

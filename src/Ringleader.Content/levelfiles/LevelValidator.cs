@@ -57,6 +57,11 @@ public static partial class LevelValidator
         }
 
         c.Range("$.match.MaxSpown", match.MaxSpawns, 0, 100_000);
+        if (!LevelColors.TryParseWithAlpha((level.ResultPanel ?? new()).BGColor, out _))
+        {
+            c.Fail("$.resultPanel.BGColor", $"{TextExcerpt.Quote(level.ResultPanel?.BGColor)} is not a colour; expected \"#RRGGBBAA\" or \"#RRGGBB\"");
+        }
+
         var figures = CountFigures(level);
         if (figures > MaxFigures)
         {

@@ -14,6 +14,9 @@ internal static class AppCommandLine
     /// <summary>Ten minutes of game time at the headless 60 frames per second: the most an autoplayed match runs.</summary>
     public const int MatchFrameLimit = 10 * 60 * 60;
 
+    /// <summary>Most matches one run may ask for (their frame limits together stay within a 32-bit count).</summary>
+    public const int MaxMatches = 5000;
+
     private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N", CustomParser = Whole };
     private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N", CustomParser = Whole };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 toggles it while playing)." };
@@ -22,6 +25,8 @@ internal static class AppCommandLine
     private static readonly Option<int?> SceneOption = new("--scene") { Description = "Open the scene with this build index directly (0 is the start-up scene).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<int?> SeedOption = new("--seed") { Description = "Seed of the game's random source; the same seed and input give the same game (default: 1 headless, varied in the window).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<bool> AutoplayOption = new("--autoplay") { Description = "A simple bot steers the leader instead of the pointer." };
+    private static readonly Option<int?> MatchesOption = new("--matches") { Description = "With --autoplay: play N matches in a row, pressing the result's next or retry control between them, then quit.", HelpName = "N", CustomParser = WholeOrNone };
+    private static readonly Option<bool> DebugOption = new("--debug") { Description = "Offer the debug panel (jump to a typed level) in every level." };
     private static readonly Option<int?> FramesOption = new("--frames") { Description = $"Quit after N frames (headless default: {DefaultHeadlessFrames}, or with --autoplay the end of the match, at most ten minutes of game time).", HelpName = "N", CustomParser = WholeOrNone };
     private static readonly Option<string?> ScreenshotOption = new("--screenshot") { Description = "Save the last frame as a PNG when the game exits.", HelpName = "FILE" };
     private static readonly Option<bool> HeadlessOption = new("--headless") { Description = "Run without a window at a fixed 1/60 s per frame." };
@@ -79,7 +84,7 @@ internal static class AppCommandLine
             var command = new RootCommand("Ringleader: steer a leader and its ring of followers across the arena.")
             {
                 WidthOption, HeightOption, FullscreenOption, DataDirOption, LevelsOption, SceneOption, SeedOption,
-                AutoplayOption, FramesOption, ScreenshotOption, HeadlessOption, InputOption, SummaryOption,
+                AutoplayOption, MatchesOption, DebugOption, FramesOption, ScreenshotOption, HeadlessOption, InputOption, SummaryOption,
                 ShowcaseOption, FiguresOption, StatsOption,
             };
             command.SetAction(Start);
@@ -100,6 +105,8 @@ internal static class AppCommandLine
             Scene = parsed.GetValue(SceneOption),
             Seed = parsed.GetValue(SeedOption),
             Autoplay = parsed.GetValue(AutoplayOption),
+            Matches = parsed.GetValue(MatchesOption),
+            Debug = parsed.GetValue(DebugOption),
             Frames = parsed.GetValue(FramesOption),
             ScreenshotPath = parsed.GetValue(ScreenshotOption),
             Headless = parsed.GetValue(HeadlessOption),
@@ -118,6 +125,8 @@ internal static class AppCommandLine
         Require(o.Width is >= 1 and <= 16384, $"--width must be between 1 and 16384 (got {o.Width}).");
         Require(o.Height is >= 1 and <= 16384, $"--height must be between 1 and 16384 (got {o.Height}).");
         Require(o.Frames is null or >= 1, $"--frames must be at least 1 (got {o.Frames}).");
+        Require(o.Matches is null or (>= 1 and <= MaxMatches), $"--matches must be between 1 and {MaxMatches} (got {o.Matches}).");
+        Require(o.Matches is null || o.Autoplay, "--matches counts the bot's matches; it needs --autoplay.");
         Require(o.Scene is null or >= 0, $"--scene must be a build index from 0 (got {o.Scene}).");
         Require(o.Figures is >= 0 and <= 100_000, $"--figures must be between 0 and 100000 (got {o.Figures}).");
         Require(!(o.Headless && o.ScreenshotPath is not null), "--screenshot needs a window; it cannot be combined with --headless.");

@@ -20,6 +20,12 @@ internal sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Matches the bot plays in a row; null plays one and leaves the window open on its result.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>Offer the debug panel in every level, whatever its level file says.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

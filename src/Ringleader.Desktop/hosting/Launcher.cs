@@ -12,7 +12,7 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        var content = options.Showcase ? GameContent.Showcase(options.Figures) : GameContent.Create(options.LevelsDirectory);
+        var content = options.Showcase ? GameContent.Showcase(options.Figures) : GameContent.Create(options.LevelsDirectory, options.Debug);
         if (content.Scenes.Count == 0)
         {
             throw new UsageException("The build has no scenes to play.");
@@ -89,13 +89,13 @@ internal static class Launcher
             LogEcho = context.Error,
             CatchCallbackExceptions = true,
         });
-        context.Autoplay?.Attach(host.World, host.Input);
+        context.Attach(host.World, host.Input);
         host.LoadScene(context.Scene);
-        if (context.Options.Frames is null && context.Autoplay is { } bot)
+        if (context.Autoplay is { } bot && (context.Options.Frames is null || context.Options.Matches is not null))
         {
-            // The bot plays its match to the end, within the ten minutes a match may take.
+            // The bot plays its matches until the last result shows, within the ten minutes each may take.
             var world = host.World;
-            host.RunUntil(() => bot.IsFinished(world), AppCommandLine.MatchFrameLimit);
+            host.RunUntil(() => bot.IsFinished(world), context.Options.Frames ?? (AppCommandLine.MatchFrameLimit * context.Matches));
         }
         else
         {

@@ -29,4 +29,24 @@ internal sealed class RunContext
     public required Action<World> BeforeExit { get; init; }
 
     public int ExitCode { get; set; }
+
+    /// <summary>Matches the bot is to play.</summary>
+    public int Matches => Options.Matches ?? 1;
+
+    /// <summary>Hooks the summary's watchers and the bot into a new world, before its first scene loads.</summary>
+    public void Attach(World world, ScriptedInput? input)
+    {
+        foreach (var contributor in Content.SummaryContributors)
+        {
+            contributor.Attach(world);
+        }
+
+        if (Autoplay is { } bot && input is not null)
+        {
+            bot.Attach(world, input, Matches);
+        }
+    }
+
+    /// <summary>True when a run with <c>--matches</c> has played them all and shown the last result.</summary>
+    public bool MatchesDone(World world) => Options.Matches is not null && Autoplay is { } bot && bot.IsFinished(world);
 }

@@ -68,10 +68,7 @@ internal static class WindowHost
             LogEcho = context.Error,
             CatchCallbackExceptions = true,
         });
-        if (context.Autoplay is { } bot && context.Script is { } script)
-        {
-            bot.Attach(world, script);
-        }
+        context.Attach(world, context.Script);
 
         world.LoadSceneNow(context.Scene);
         using var renderer = new SceneRenderer();
@@ -100,7 +97,7 @@ internal static class WindowHost
                 renderer.ShowColliders = !renderer.ShowColliders;
             }
 
-            var last = options.Frames is { } n && frames + 1 >= n;
+            var last = (options.Frames is { } n && frames + 1 >= n) || context.MatchesDone(world);
             Raylib.BeginDrawing();
             if (drawable)
             {

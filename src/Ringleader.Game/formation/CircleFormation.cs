@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
+using Ringleader.Game.Flow;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Input;
@@ -174,7 +176,8 @@ public partial class CircleFormation : Behaviour, IAttackOrders
                 anim.SetBool("Death", true);
             }
 
-            // The result panel is asked for EnablePanel(LevelFailed, 1) here, every frame, once it exists.
+            // Asked every frame; the panel acts on the first request only.
+            GameOverPanelControl.Instance.Live()?.EnablePanel(GameState.LevelFailed, 1f);
             return;
         }
 

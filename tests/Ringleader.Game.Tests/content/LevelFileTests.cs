@@ -48,6 +48,14 @@ public class LevelFileTests
         Assert.Equal(2f, level.Player.Ring.Radius);
         Assert.Equal(60f, level.CameraRig.StartFov);
         Assert.True(level.StartScreen.UseTapControlTutorial);
+        Assert.Equal((true, false, true, false), (level.ResultPanel.UseBGColor, level.ResultPanel.UseFailBanner, level.ResultPanel.UseBanner, level.ResultPanel.UseTextUI));
+        Assert.False(level.PermitDebugging);
+
+        var custom = LevelFileReader.Parse("ok.json", With("permitDebugging", "true", With("resultPanel",
+            """{ "useBGColor": false, "useFailBanner": true, "useBanner": false, "useTextUI": true, "BGColor": "#10203040" }""")));
+        Assert.Equal((false, true, false, true), (custom.ResultPanel.UseBGColor, custom.ResultPanel.UseFailBanner, custom.ResultPanel.UseBanner, custom.ResultPanel.UseTextUI));
+        Assert.Equal("#10203040", custom.ResultPanel.BGColor);
+        Assert.True(custom.PermitDebugging);
     }
 
     [Theory]
@@ -91,6 +99,11 @@ public class LevelFileTests
     [InlineData("arena.obstacles", "null", "$.arena.obstacles", "expected a list, found null")]
     [InlineData("rivals[0].color", "null", "$.rivals[0].color", "expected text, found null")]
     [InlineData("rivals[0].waypoints", "[null]", "$.rivals[0].waypoints[0]", "is missing")]
+    [InlineData("resultPanel", "{ \"BGColor\": \"dark\" }", "$.resultPanel.BGColor", "not a colour")]
+    [InlineData("resultPanel", "{ \"BGColor\": \"#1020304\" }", "$.resultPanel.BGColor", "not a colour")]
+    [InlineData("resultPanel", "{ \"useBanner\": 1 }", "$.resultPanel.useBanner", "expected true or false")]
+    [InlineData("resultPanel", "{ \"useBanners\": true }", "$.resultPanel.useBanners", "unknown field")]
+    [InlineData("permitDebugging", "\"yes\"", "$.permitDebugging", "expected true or false")]
     public void An_invalid_field_is_refused_naming_the_file_the_path_and_the_problem(string field, string value, string path, string problem)
     {
         var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("bad.json", With(field, value)));
