@@ -29,11 +29,12 @@ public sealed class GameContent
     /// <summary>The bot behind <c>--autoplay</c>; null while the game has none.</summary>
     public IAutoplay? Autoplay { get; set; }
 
-    /// <summary>The build's content. <paramref name="levelsDirectory"/> replaces the shipped level files when given.</summary>
+    /// <summary>The build's content. <paramref name="levelsDirectory"/> replaces the shipped level files when given;
+    /// <paramref name="permitDebugging"/> offers the debug panel in every level.</summary>
     /// <exception cref="LevelFiles.LevelFileException">The level files are refused.</exception>
-    public static GameContent Create(string? levelsDirectory = null)
+    public static GameContent Create(string? levelsDirectory = null, bool permitDebugging = false)
     {
-        var content = new GameContent(GameScenes.Load(levelsDirectory), hasShell: true);
+        var content = new GameContent(GameScenes.Load(levelsDirectory, permitDebugging), hasShell: true);
         content.SummaryContributors.Add(new GameSummary());
         content.Autoplay = new ArenaAutoplay();
         return content;

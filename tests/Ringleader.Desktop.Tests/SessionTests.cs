@@ -31,6 +31,7 @@ public class SessionTests
         var replay = CliResult.Run("--headless", "--input", recording, "--data-dir", fresh, "--summary");
         Assert.True(replay.ExitCode == 0, replay.Error);
         Assert.Equal(first.Output, replay.Output);
+        Assert.Contains("\"scene\":2", replay.Output, StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(fresh, "settings.json")));
     }
 

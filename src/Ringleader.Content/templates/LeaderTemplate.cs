@@ -11,8 +11,8 @@ using Ringleader.Platform.Physics;
 namespace Ringleader.Content.Templates;
 
 /// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
-/// keeps it on the floor and out of walls, a rigid body, its target finder, an animated character, a crown, and the
-/// world's ears.</summary>
+/// keeps it on the floor and out of walls, a rigid body confined to the arena, its target finder, an animated
+/// character, a crown, and the world's ears.</summary>
 public static class LeaderTemplate
 {
     public const string Name = "Player";
@@ -37,6 +37,7 @@ public static class LeaderTemplate
             go.Layer = GameLayers.PlayerLeader;
             var body = go.AddComponent<Rigidbody>();
             body.FreezeRotation = true;
+            body.Confined = true;
             AddSolid(go);
             var sphere = go.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;

@@ -14,7 +14,7 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        var content = options.Showcase ? GameContent.Showcase(options.Figures) : GameContent.Create(options.LevelsDirectory);
+        var content = options.Showcase ? GameContent.Showcase(options.Figures) : GameContent.Create(options.LevelsDirectory, options.Debug);
         if (content.Scenes.Count == 0)
         {
             throw new UsageException("The build has no scenes to play.");
@@ -164,14 +164,13 @@ internal static class Launcher
             CatchCallbackExceptions = true,
             AfterFrame = audio is null ? null : audio.AfterFrame,
         });
-        context.Prepare(host.World);
-        context.Autoplay?.Attach(host.World, host.Input);
+        context.Attach(host.World, host.Input);
         host.LoadScene(context.Scene);
-        if (context.Frames is null && context.Autoplay is { } bot)
+        if (context.Autoplay is { } bot && (context.Frames is null || context.Options.Matches is not null))
         {
-            // The bot plays its match to the end, within the ten minutes a match may take.
+            // The bot plays its matches until the last result shows, within the ten minutes each may take.
             var world = host.World;
-            host.RunUntil(() => bot.IsFinished(world), AppCommandLine.MatchFrameLimit);
+            host.RunUntil(() => bot.IsFinished(world), context.Frames ?? (AppCommandLine.MatchFrameLimit * context.Matches));
         }
         else
         {

@@ -43,11 +43,29 @@ internal sealed class RunContext
 
     public int ExitCode { get; set; }
 
-    /// <summary>Gives a new world what every host sets the same way: the debug keys and the lasting overlays.</summary>
-    public void Prepare(World world)
+    /// <summary>Matches the bot is to play.</summary>
+    public int Matches => Options.Matches ?? 1;
+
+    /// <summary>
+    /// Gives a new world, before its first scene loads, what every host sets the same way: the debug keys, the
+    /// lasting overlays, the summary's watchers and the bot.
+    /// </summary>
+    public void Attach(World world, ScriptedInput? input)
     {
         ArgumentNullException.ThrowIfNull(world);
         world.Input.DebugKeysEnabled = Options.Debug;
         Content.AttachShell(world);
+        foreach (var contributor in Content.SummaryContributors)
+        {
+            contributor.Attach(world);
+        }
+
+        if (Autoplay is { } bot && input is not null)
+        {
+            bot.Attach(world, input, Matches);
+        }
     }
+
+    /// <summary>True when a run with <c>--matches</c> has played them all and shown the last result.</summary>
+    public bool MatchesDone(World world) => Options.Matches is not null && Autoplay is { } bot && bot.IsFinished(world);
 }

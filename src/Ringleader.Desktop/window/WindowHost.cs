@@ -26,6 +26,12 @@ internal static class WindowHost
     public static int Run(RunContext context)
     {
         var options = context.Options;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            context.Error.WriteLine($"error: could not open a window: {problem} (--headless runs without one).");
+            return ExitCodes.Failure;
+        }
+
         var saved = new Preferences(context.Settings);
         var placement = options.SizeGiven ? null : saved.Window;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -74,11 +80,7 @@ internal static class WindowHost
             LogEcho = context.Error,
             CatchCallbackExceptions = true,
         });
-        context.Prepare(world);
-        if (context.Autoplay is { } bot && context.Script is { } script)
-        {
-            bot.Attach(world, script);
-        }
+        context.Attach(world, context.Script);
 
         world.LoadSceneNow(context.Scene);
         using var renderer = new SceneRenderer();
@@ -114,7 +116,7 @@ internal static class WindowHost
                 renderer.ShowColliders = !renderer.ShowColliders;
             }
 
-            var last = world.QuitRequested || (context.Frames is { } n && frames + 1 >= n);
+            var last = world.QuitRequested || (context.Frames is { } n && frames + 1 >= n) || context.MatchesDone(world);
             Raylib.BeginDrawing();
             if (drawable)
             {

@@ -45,26 +45,24 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
         {
             if (_enemyFndPrebabs is not null)
             {
-                var follower = World.Instantiate(_enemyFndPrebabs, parent);
+                var follower = World.InstantiateInactive(_enemyFndPrebabs, parent);
                 if (follower.GetComponent<EnemyFriend>() is { } friend)
                 {
                     friend.Id = id;
                 }
 
                 follower.Name = string.Concat(Name, "_", i.ToString(CultureInfo.InvariantCulture));
-                follower.SetActive(false);
                 poolEnemyFriendList.Add(follower);
             }
 
             if (shieldPrefab is not null)
             {
-                var shield = World.Instantiate(shieldPrefab, parent);
+                var shield = World.InstantiateInactive(shieldPrefab, parent);
                 if (shield.GetComponent<Shield>() is { } s)
                 {
                     s.Id = id;
                 }
 
-                shield.SetActive(false);
                 EnemyFriendShield.Add(shield);
             }
         }

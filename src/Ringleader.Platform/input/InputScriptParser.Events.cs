@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Ringleader.Platform.Diagnostics;
 
 namespace Ringleader.Platform.Input;
 
@@ -22,7 +23,8 @@ public static partial class InputScriptParser
         foreach (var property in element.EnumerateObject())
         {
             var value = property.Value;
-            switch (property.Name)
+            var name = NameOf(property, where);
+            switch (name)
             {
                 case "frame":
                     if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var f) || f < 0)
@@ -42,9 +44,9 @@ public static partial class InputScriptParser
                     held = RequireBool(value, $"{where}.held");
                     break;
                 default:
-                    if (Array.IndexOf(KindFields, property.Name) < 0)
+                    if (Array.IndexOf(KindFields, name) < 0)
                     {
-                        throw new InputScriptException($"{where}.{property.Name}: unknown field.");
+                        throw new InputScriptException($"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field.");
                     }
 
                     if (kind is not null)
@@ -52,7 +54,7 @@ public static partial class InputScriptParser
                         throw new InputScriptException($"{where}: an event needs exactly one of \"pointer\", \"key\", \"text\", \"stick\", \"focus\", \"delta\" or \"screen\".");
                     }
 
-                    kind = property.Name;
+                    kind = name;
                     kindValue = value;
                     break;
             }
@@ -98,7 +100,7 @@ public static partial class InputScriptParser
             "down" => InputEventKind.PointerDown,
             "move" => InputEventKind.PointerMove,
             "up" => InputEventKind.PointerUp,
-            _ => throw new InputScriptException($"{where}.pointer: unknown pointer event \"{pointer}\" (expected \"down\", \"move\" or \"up\")."),
+            _ => throw new InputScriptException($"{where}.pointer: unknown pointer event \"{TextExcerpt.Clip(pointer, TextExcerpt.DefaultLength)}\" (expected \"down\", \"move\" or \"up\")."),
         };
         if (kind != InputEventKind.PointerUp && (x is null || y is null))
         {
@@ -121,7 +123,7 @@ public static partial class InputScriptParser
             case "release":
                 return new InputEvent(frame, InputEventKind.Stick, Vector2.Zero);
             default:
-                throw new InputScriptException($"{where}.stick: unknown stick event \"{stick}\" (expected \"move\" or \"release\").");
+                throw new InputScriptException($"{where}.stick: unknown stick event \"{TextExcerpt.Clip(stick, TextExcerpt.DefaultLength)}\" (expected \"move\" or \"release\").");
         }
     }
 
@@ -141,7 +143,8 @@ public static partial class InputScriptParser
         int? width = null, height = null;
         foreach (var property in value.EnumerateObject())
         {
-            switch (property.Name)
+            var name = NameOf(property, where);
+            switch (name)
             {
                 case "width":
                     width = RequireInt(property.Value, $"{where}.width", 1);
@@ -150,7 +153,7 @@ public static partial class InputScriptParser
                     height = RequireInt(property.Value, $"{where}.height", 1);
                     break;
                 default:
-                    throw new InputScriptException($"{where}.{property.Name}: unknown field.");
+                    throw new InputScriptException($"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field.");
             }
         }
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Ringleader.Platform.Diagnostics;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Platform.Input;
 
@@ -15,10 +17,12 @@ namespace Ringleader.Platform.Input;
 public static partial class InputScriptParser
 {
     /// <summary>Scripts larger than this are refused unread.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     /// <summary>The largest screen side a script may give, in pixels.</summary>
     public const int MaxScreenSide = 16384;
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     public static IReadOnlyList<InputEvent> ParseFile(string path) => ParseScriptFile(path).Events;
 
@@ -29,42 +33,40 @@ public static partial class InputScriptParser
     public static InputScript ParseScriptFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        string json;
-        try
+        var source = TextExcerpt.Escape(path);
+        var problem = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var error) switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new InputScriptException($"{path}: the input script does not exist.");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw new InputScriptException($"{path}: the input script is larger than {MaxFileBytes} bytes.");
-            }
-
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            BoundedReadResult.Missing => "the input script does not exist.",
+            BoundedReadResult.NotRegularFile => "the input script is not a regular file.",
+            BoundedReadResult.TooLarge => $"the input script is larger than {MaxFileBytes} bytes.",
+            BoundedReadResult.Unreadable => $"cannot read the input script: {TextExcerpt.Clip(error, 200)}",
+            _ => null,
+        };
+        if (problem is not null)
         {
-            throw new InputScriptException($"{path}: cannot read the input script: {ex.Message}", ex);
+            throw new InputScriptException($"{source}: {problem}");
         }
 
-        return ParseScript(json, path);
+        return Parse(source, () => JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes), Options));
     }
 
     /// <summary>Parses script text with what a recording notes about its session.</summary>
     public static InputScript ParseScript(string json, string source = "input script")
     {
         ArgumentNullException.ThrowIfNull(json);
+        return Parse(TextExcerpt.Escape(source), () => JsonDocument.Parse(json.StartsWith('\uFEFF') ? json[1..] : json, Options));
+    }
+
+    private static InputScript Parse(string source, Func<JsonDocument> open)
+    {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = open();
         }
         catch (JsonException ex)
         {
-            throw new InputScriptException($"{source}: not valid JSON (line {(ex.LineNumber ?? 0) + 1}): {ex.Message}", ex);
+            throw new InputScriptException($"{source}: not valid JSON (line {(ex.LineNumber ?? 0) + 1}): {TextExcerpt.JsonReason(ex)}", ex);
         }
 
         using (document)
@@ -81,7 +83,8 @@ public static partial class InputScriptParser
             Dictionary<string, int>? settings = null;
             foreach (var property in root.EnumerateObject())
             {
-                switch (property.Name)
+                var name = NameOf(property, $"{source}: $");
+                switch (name)
                 {
                     case "events":
                         events = property.Value;
@@ -100,7 +103,7 @@ public static partial class InputScriptParser
                         settings = ParseSettings(property.Value, $"{source}: $.settings");
                         break;
                     default:
-                        throw new InputScriptException($"{source}: $.{property.Name}: unknown field (allowed: \"events\", \"seed\", \"scene\", \"frames\", \"settings\").");
+                        throw new InputScriptException($"{source}: $.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field (allowed: \"events\", \"seed\", \"scene\", \"frames\", \"settings\").");
                 }
             }
 
@@ -137,7 +140,8 @@ public static partial class InputScriptParser
         var settings = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var property in value.EnumerateObject())
         {
-            settings[property.Name] = RequireInt(property.Value, $"{where}.{property.Name}", int.MinValue);
+            var name = NameOf(property, where);
+            settings[name] = RequireInt(property.Value, $"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}", int.MinValue);
         }
 
         return settings;
@@ -162,10 +166,36 @@ public static partial class InputScriptParser
     }
 
     private static Key ParseKey(string name, string where)
-        => TryParseKey(name, out var key) ? key : throw new InputScriptException($"{where}: unknown key \"{name}\".");
+        => TryParseKey(name, out var key) ? key : throw new InputScriptException($"{where}: unknown key \"{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}\".");
 
     private static string RequireString(JsonElement value, string where)
-        => value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new InputScriptException($"{where}: must be a string.");
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new InputScriptException($"{where}: must be a string.");
+        }
+
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new InputScriptException($"{where}: is not valid text (it holds half of a UTF-16 pair).", ex);
+        }
+    }
+
+    private static string NameOf(JsonProperty property, string where)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new InputScriptException($"{where}: a field name is not valid text (it holds half of a UTF-16 pair).", ex);
+        }
+    }
 
     private static int RequireInt(JsonElement value, string where, int min)
     {

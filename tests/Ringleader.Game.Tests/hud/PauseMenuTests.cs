@@ -39,6 +39,24 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void A_match_decided_just_before_the_pause_still_reveals_its_result_while_paused()
+    {
+        using var level = new ShellLevel();
+        level.Step(5);
+        while (Ringleader.Game.Formation.CircleFormation.circleFormationInstance!.playerFriendList.Count > 0)
+        {
+            level.Press(Key.R);
+        }
+
+        level.Press(Key.Escape);
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        level.Step(200);
+        var panel = GameOverPanelControl.Instance!;
+        Assert.True(panel.IsRevealed && panel.IsReady, "the result panel's reveal runs in unscaled time");
+        Assert.True(level.Menu.IsPaused);
+    }
+
+    [Fact]
     public void The_paused_screen_takes_every_press_so_the_stick_never_sees_it()
     {
         using var level = new ShellLevel();
