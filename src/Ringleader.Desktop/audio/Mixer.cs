@@ -20,8 +20,8 @@ internal sealed class Mixer
     /// <summary>Sounds joined in one frame are at most this much louder than one of them.</summary>
     private const float MergeCap = 1.8f;
 
-    /// <summary>Headroom before the limiter: the busiest fights seldom need it to act hard.</summary>
-    private const float BusGain = 0.7f;
+    /// <summary>The bus before the limiter; the clips' own gains leave the headroom.</summary>
+    private const float BusGain = 1f;
 
     private const int ChunkFrames = 1024;
 
