@@ -38,4 +38,27 @@ public class WindowSessionTests
         Assert.Equal(played.Output, headless.Output);
         Assert.Equal(played.Output, window.Output);
     }
+
+    [SkippableFact]
+    public void The_window_opens_as_large_as_it_was_left_and_in_full_screen_when_that_was_chosen()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
+        using var temp = new TempFolder();
+        var first = WindowTests.RunWithOutput("--width", "800", "--height", "600", "--frames", "5", "--data-dir", temp.Path);
+        Assert.True(first.Code == 0, first.Error);
+        var shot = temp.File("again.png");
+        var again = WindowTests.RunWithOutput("--frames", "5", "--data-dir", temp.Path, "--screenshot", shot);
+        Assert.True(again.Code == 0, again.Error);
+        Assert.Equal((800, 600), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+
+        // F11 in one run; the next starts in full screen, and the plain window's size is still the saved one.
+        var f11 = temp.File("f11.json", """{"events": [{"frame": 3, "key": "F11"}]}""");
+        Assert.Equal(0, WindowTests.RunWithOutput("--input", f11, "--frames", "10", "--data-dir", temp.Path).Code);
+        var full = temp.File("full.png");
+        Assert.Equal(0, WindowTests.RunWithOutput("--frames", "5", "--data-dir", temp.Path, "--screenshot", full).Code);
+        Assert.True(PngImage.Load(full).Width > 800, "the second run is in full screen");
+        var settings = File.ReadAllText(Path.Combine(temp.Path, "settings.json"));
+        Assert.Contains("\"Fullscreen\": 1", settings, StringComparison.Ordinal);
+        Assert.Contains("\"WindowWidth\": 800", settings, StringComparison.Ordinal);
+    }
 }
