@@ -10,7 +10,8 @@ namespace Ringleader.Benchmarks;
 /// <summary>
 /// The sound of a busy fight frame: forty requests (shots, hits, falls and the rest) taken by the mixer,
 /// then one 60th of a second mixed and limited; and a frame of the shell alone (pause menu, readout
-/// shown, result sounds) over an empty scene. Both must allocate nothing.
+/// shown, result sounds) over an empty scene: both must allocate nothing. And the start-up cost of making
+/// the sounds.
 /// </summary>
 [MemoryDiagnoser]
 public class AudioBenchmarks
@@ -57,4 +58,8 @@ public class AudioBenchmarks
 
     [Benchmark]
     public void ShellFrame() => _world.Frame(1f / 60f);
+
+    /// <summary>Making every sound, as the window does once at start-up.</summary>
+    [Benchmark]
+    public object BuildSoundBank() => new SoundBank();
 }
