@@ -24,6 +24,7 @@ public static class CameraRigTemplate
             var camera = view.AddComponent<Camera>();
             camera.FieldOfView = settings.FieldOfView;
             camera.IsMain = true;
+            view.AddComponent<CameraShake>();
 
             var follow = go.AddComponent<CameraFollow>();
             follow.followSmooth = settings.FollowSmooth;

@@ -3,7 +3,6 @@ using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -162,11 +161,7 @@ public sealed class EnemyFriend : Behaviour
     private void Fall()
     {
         World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
-        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
-        {
-            body.SetActive(true);
-            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
-        }
+        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, Id);
 
         count = 0;
         if (circleFormationEnemy is { } ring && ring.EnemyFriendList.Count > 0)

@@ -4,7 +4,6 @@ using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -151,12 +150,7 @@ public sealed class PlayerFriend : Behaviour
     private void Fall(bool byBullet)
     {
         World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
-        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
-        {
-            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
-            body.Name = "Player Dead body";
-            body.SetActive(true);
-        }
+        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, Id, "Player Dead body");
 
         if (byBullet && PlayerController.Instance.Live()?.myCollider is { } sphere)
         {

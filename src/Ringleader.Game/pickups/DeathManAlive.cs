@@ -25,6 +25,10 @@ public sealed class DeathManAlive : Behaviour
     public GameObject? collectParticle;
     public Animator? animator;
 
+    /// <summary>The crowd id of the ring the body fell from, set by whoever lays it; −1 when unknown. The scene
+    /// may mark the body with that crowd's colour.</summary>
+    public int Id = -1;
+
     /// <summary>
     /// Where a body falls for a figure at <paramref name="at"/>: there, unless that is off the walkable floor (a
     /// ring member standing past a wall), then the nearest walkable point, so every body can be reached again.

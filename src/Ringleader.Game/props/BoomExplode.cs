@@ -37,6 +37,9 @@ public sealed class BoomExplode : Behaviour
         {
             sphereCollider.IsEnabled = false;
         }
+
+        // Made while the level loads, so the explosion itself makes nothing new.
+        EffectPool.Reserve(World, boomParticale, 1);
     }
 
     protected override void TriggerEnter(Collider other) => BulletContact(other);
@@ -70,6 +73,7 @@ public sealed class BoomExplode : Behaviour
         count = 0;
     }
 
+    /// <summary>Sets the prop off: a drum's blast window and effect, then its neighbours broken and bodies pushed.</summary>
     public void Explode()
     {
         var centre = Transform.Position;
@@ -84,7 +88,7 @@ public sealed class BoomExplode : Behaviour
 
             if (boomParticale is not null)
             {
-                World.Instantiate(boomParticale, centre, Transform.Rotation);
+                EffectPool.Spawn(World, boomParticale, centre, Transform.Rotation);
             }
         }
 
