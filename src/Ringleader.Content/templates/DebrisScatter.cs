@@ -13,7 +13,7 @@ namespace Ringleader.Content.Templates;
 /// </summary>
 public sealed class DebrisScatter : Behaviour
 {
-    private RandomSource? _random;
+    private readonly RandomSource _random = new(0);
     private int _throws;
 
     /// <summary>The pieces thrown.</summary>
@@ -35,7 +35,7 @@ public sealed class DebrisScatter : Behaviour
     {
         var at = Transform.Position;
         var seed = HashCode.Combine(MathF.Round(at.X * 100f), MathF.Round(at.Z * 100f), _throws++);
-        var random = _random ??= new RandomSource(seed);
+        var random = _random;
         random.Reset(seed);
         for (var i = 0; i < Pieces.Length; i++)
         {

@@ -12,7 +12,7 @@ public sealed class EffectPool : Behaviour
 {
     public static EffectPool? Instance;
 
-    private readonly Dictionary<Template, Stack<PooledEffect>> _free = new();
+    private readonly Dictionary<Template, List<PooledEffect>> _free = new();
 
     protected override void Created() => Instance = this;
 
@@ -46,10 +46,11 @@ public sealed class EffectPool : Behaviour
         ArgumentNullException.ThrowIfNull(world);
         if (template is not null && For(world) is { } pool)
         {
+            // Reserved copies wait under the ones already used, which are taken first.
             var free = pool.FreeOf(template);
             for (var i = 0; i < count; i++)
             {
-                free.Push(pool.Make(template));
+                free.Insert(0, pool.Make(template));
             }
         }
     }
@@ -57,7 +58,7 @@ public sealed class EffectPool : Behaviour
     /// <summary>How many copies of <paramref name="template"/> wait for use.</summary>
     public int FreeCount(Template template) => _free.TryGetValue(template, out var free) ? free.Count : 0;
 
-    internal void Return(PooledEffect copy) => FreeOf(copy.Template!).Push(copy);
+    internal void Return(PooledEffect copy) => FreeOf(copy.Template!).Add(copy);
 
     private static EffectPool? For(World world) => Instance is { IsDestroyed: false } pool && pool.World == world ? pool : null;
 
@@ -67,7 +68,8 @@ public sealed class EffectPool : Behaviour
         PooledEffect? copy = null;
         while (free.Count > 0 && copy is null)
         {
-            var candidate = free.Pop();
+            var candidate = free[^1];
+            free.RemoveAt(free.Count - 1);
             if (!candidate.IsDestroyed && !candidate.GameObject.ActiveSelf)
             {
                 copy = candidate;
@@ -96,11 +98,11 @@ public sealed class EffectPool : Behaviour
         return copy;
     }
 
-    private Stack<PooledEffect> FreeOf(Template template)
+    private List<PooledEffect> FreeOf(Template template)
     {
         if (!_free.TryGetValue(template, out var free))
         {
-            free = new Stack<PooledEffect>();
+            free = [];
             _free.Add(template, free);
         }
 

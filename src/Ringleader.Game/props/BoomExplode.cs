@@ -93,20 +93,21 @@ public sealed class BoomExplode : Behaviour
         }
 
         var physics = World.Physics;
-        var n = physics.OverlapSphere(centre, radius, _hits);
+        var hits = DestoyableObjManager.Instance.Live()?.BlastHits ?? _hits;
+        var n = physics.OverlapSphere(centre, radius, hits);
         for (var i = 0; i < n; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             if (!hit.IsDestroyed && hit.GetComponent<Destractible>() is { } breakable)
             {
                 breakable.Destroyed();
             }
         }
 
-        n = physics.OverlapSphere(centre, radius, _hits);
+        n = physics.OverlapSphere(centre, radius, hits);
         for (var i = 0; i < n; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             if (!hit.IsDestroyed && hit.GetComponent<Rigidbody>() is { } body)
             {
                 body.AddExplosionForce(force, centre, radius, ForceMode.Force);

@@ -121,7 +121,8 @@ public sealed partial class PhysicsWorld
 
         if (results.Count > pendingFrom)
         {
-            results.Sort(BySequence.Instance);
+            // A comparison delegate made once: sorting by the comparer object would wrap it in a new one each time.
+            results.Sort(BySequence.Order);
         }
 
         return results.Count;
@@ -243,6 +244,8 @@ public sealed partial class PhysicsWorld
     private sealed class BySequence : IComparer<Collider>
     {
         public static readonly BySequence Instance = new();
+
+        public static readonly Comparison<Collider> Order = Instance.Compare;
 
         public int Compare(Collider? x, Collider? y) => x!.Sequence.CompareTo(y!.Sequence);
     }
