@@ -31,6 +31,6 @@ public sealed class ExpandingFade : Behaviour
         Transform.LocalScale = From;
         Renderer.Color = Renderer.Color.WithAlpha(Alpha);
         tweens.Scale(Transform, To, Seconds);
-        tweens.Fade(Renderer, 0f, Seconds).SetEase(Ease.InQuad);
+        tweens.Fade(Renderer, 0f, Seconds).SetEase(Ease.InSine);
     }
 }

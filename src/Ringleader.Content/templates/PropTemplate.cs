@@ -74,33 +74,37 @@ public static class PropTemplate
         boom.boomParticale = drum ? Explosion : null;
     }
 
-    /// <summary>A drum going off: a white flash, a fireball, embers, a shock ring on the ground and smoke that
-    /// rises after, with a short shake of the camera. The smoke lasts longest and switches the effect off.</summary>
+    /// <summary>A drum going off: a bright flash, a fireball, embers, a shock ring on the ground and smoke that
+    /// rises after, with a short shake of the camera.</summary>
     private static readonly Template Explosion = new("DrumExplosion", go =>
     {
         var world = go.World;
         go.AddComponent<ShakeOnEnable>();
 
-        var fire = go.AddComponent<ParticleEffect>();
-        fire.Count = 80;
-        fire.Lifetime = 0.85f;
-        fire.Speed = 7.5f;
-        fire.Radius = 0.7f;
-        fire.Drag = 3f;
-        fire.Gravity = -2f;
-        fire.Size = 0.7f;
-        fire.EndSize = 2.2f;
-        fire.Color = Color.FromRgb(255, 170, 40);
-        fire.EndColor = Color.FromRgb(120, 40, 20).WithAlpha(0f);
+        // The fireball bursts from the drum's middle; smoke and embers rise from its foot. The smoke, on the
+        // root, lasts longest and switches the whole effect off.
+        var ball = world.CreateObject("Fireball", go.Transform);
+        ball.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        var fire = ball.AddComponent<ParticleEffect>();
+        fire.Count = 90;
+        fire.Lifetime = 0.75f;
+        fire.Speed = 6.5f;
+        fire.Radius = 0.8f;
+        fire.Drag = 3.5f;
+        fire.Gravity = -2.5f;
+        fire.Size = 1.1f;
+        fire.EndSize = 2.3f;
+        fire.Color = Color.FromRgb(255, 186, 52);
+        fire.EndColor = Color.FromRgb(190, 56, 18).WithAlpha(0f);
 
-        var core = go.AddComponent<ParticleEffect>();
-        core.Count = 18;
-        core.Lifetime = 0.3f;
-        core.Speed = 2.5f;
-        core.Radius = 0.4f;
-        core.Size = 1.8f;
-        core.EndSize = 2.6f;
-        core.Color = Color.FromRgb(255, 250, 210);
+        var core = ball.AddComponent<ParticleEffect>();
+        core.Count = 24;
+        core.Lifetime = 0.4f;
+        core.Speed = 3f;
+        core.Radius = 0.5f;
+        core.Size = 2.2f;
+        core.EndSize = 2.8f;
+        core.Color = Color.FromRgb(255, 246, 190);
         core.EndColor = Color.FromRgb(255, 190, 60).WithAlpha(0f);
 
         var embers = go.AddComponent<ParticleEffect>();
@@ -125,21 +129,21 @@ public static class PropTemplate
         smoke.Gravity = -1.4f;
         smoke.Size = 1.2f;
         smoke.EndSize = 3.2f;
-        smoke.Color = Color.FromRgb(70, 64, 60).WithAlpha(0.75f);
+        smoke.Color = Color.FromRgb(82, 74, 68).WithAlpha(0.5f);
         smoke.EndColor = Color.FromRgb(120, 118, 116).WithAlpha(0f);
         smoke.DeactivateWhenDone = true;
 
         var flash = world.CreateObject("Flash", go.Transform);
         flash.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var ball = flash.AddComponent<MeshRenderer>();
-        ball.Shape = PrimitiveShape.Sphere;
-        ball.Color = Color.FromRgb(255, 244, 200);
+        var glow = flash.AddComponent<MeshRenderer>();
+        glow.Shape = PrimitiveShape.Sphere;
+        glow.Color = Color.FromRgb(255, 226, 128);
         var grow = flash.AddComponent<ExpandingFade>();
-        grow.Renderer = ball;
-        grow.From = new Vector3(1.2f);
-        grow.To = new Vector3(6f);
-        grow.Seconds = 0.26f;
-        grow.Alpha = 0.9f;
+        grow.Renderer = glow;
+        grow.From = new Vector3(1.6f);
+        grow.To = new Vector3(4.2f);
+        grow.Seconds = 0.12f;
+        grow.Alpha = 0.95f;
 
         var shock = world.CreateObject("ShockRing", go.Transform);
         shock.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
