@@ -67,6 +67,13 @@ public class ArenaEventBenchmarks
         bullet.SetActive(true);
         bullet.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         ArenaLevel.Run(_world, 185);
+
+        // The bullet may go on to hit the follower behind the shield; forget its hits, so no operation
+        // makes a follower fall and the ring stays whole.
+        for (var i = 0; i < ring.playerFriendList.Count; i++)
+        {
+            ring.playerFriendList[i].GetComponent<PlayerFriend>()!.count = 0;
+        }
     }
 
     private void TakeAndReturn(GameObject pickup)
