@@ -4,6 +4,7 @@ using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Rivals;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -11,7 +12,7 @@ namespace Ringleader.Content.Templates;
 
 /// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
 /// keeps it on the floor and out of walls, a rigid body confined to the arena, its target finder, an animated
-/// character and a crown.</summary>
+/// character, a crown and the "Player" name tag.</summary>
 public static class LeaderTemplate
 {
     public const string Name = "Player";
@@ -25,7 +26,13 @@ public static class LeaderTemplate
     public const float CharacterScale = 1.3f;
 
     /// <summary>Height of the crown over a leader's feet.</summary>
-    public const float CrownHeight = 2.75f;
+    public const float CrownHeight = 2.8f;
+
+    /// <summary>Height of the ring's count and the name tag over a leader's feet; the tag stacks over the count on screen.</summary>
+    public const float CountHeight = 4f;
+
+    /// <summary>The name tag's child name.</summary>
+    public const string NameTagName = "Name";
 
     public static Template Create(PlayerSettings settings)
     {
@@ -52,6 +59,10 @@ public static class LeaderTemplate
             leader.myCollider = sphere;
             leader.anim = animator;
             leader.crown = crown;
+
+            var tag = go.AddComponent<EnemyName>();
+            tag.enemyName = EnemyName.EnemyNameType.Player;
+            tag.enemyname = HudArt.NameLabel(go.World, go.Transform, NameTagName, CountHeight, color);
         });
     }
 
