@@ -49,6 +49,7 @@ public static partial class LevelScene
         manager.winPartical = EffectsArt.WinConfetti(world, leaderObject.Transform);
 
         var ring = BuildRing(world, player, spawn);
+        ring.playerfndNumber = leaderObject.Transform.Find(LeaderTemplate.CountName)?.GameObject.GetComponent<TextLabel>();
         leader.circleFormation = ring;
         BuildRivals(world, level.Rivals ?? []);
         BuildRecruits(world, level.Recruits ?? []);
@@ -90,8 +91,6 @@ public static partial class LevelScene
         ring._playerFndPrebabs = FollowerTemplate.Create(color);
         ring.shieldPrefab = ShieldTemplate.Create();
         ringObject.AddComponent<FndRoator>();
-
-        ring.playerfndNumber = HudArt.CountLabel(world, ringObject.Transform, "Count", LeaderTemplate.CountHeight, color);
         return ring;
     }
 }

@@ -18,9 +18,6 @@ public static class HudArt
 
     public const float NameMinScreenHeight = 0.021f;
 
-    /// <summary>A name tag at a count's point sits this many of its own lines higher, clear of the count's plate.</summary>
-    public const float NameLift = 1.45f;
-
     private static readonly Color Rim = new(0.05f, 0.06f, 0.1f, 0.92f);
 
     /// <summary>The arrow of every off-screen marker; each marker tints it with its crowd's colour.</summary>
@@ -51,15 +48,15 @@ public static class HudArt
         return label;
     }
 
-    /// <summary>A leader's name tag: a light tint of the crowd's colour with a dark outline.</summary>
-    public static TextLabel NameLabel(World world, Transform parent, string name, float height, Color color)
+    /// <summary>A leader's name tag, stacked on its ring's count: a light tint of the crowd's colour with a dark outline.</summary>
+    public static TextLabel NameLabel(World world, TextLabel count, string name, Color color)
     {
-        var label = Label(world, parent, name, height);
+        ArgumentNullException.ThrowIfNull(count);
+        var label = Label(world, count.Transform, name, 0f);
         label.Size = 0.55f;
         label.Color = CrowdColors.Tint(color, 0.6f);
         label.Outline = Rim;
         label.MinScreenHeight = NameMinScreenHeight;
-        label.Lift = NameLift;
         label.KeepInView = true;
         return label;
     }

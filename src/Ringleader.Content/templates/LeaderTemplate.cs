@@ -31,7 +31,9 @@ public static class LeaderTemplate
     /// <summary>Height of the ring's count and the name tag over a leader's feet; the tag stacks over the count on screen.</summary>
     public const float CountHeight = 4f;
 
-    /// <summary>The name tag's child name.</summary>
+    /// <summary>The child that shows the ring's count (the ring writes it), and the name tag stacked on it.</summary>
+    public const string CountName = "Count";
+
     public const string NameTagName = "Name";
 
     public static Template Create(PlayerSettings settings)
@@ -62,7 +64,8 @@ public static class LeaderTemplate
 
             var tag = go.AddComponent<EnemyName>();
             tag.enemyName = EnemyName.EnemyNameType.Player;
-            tag.enemyname = HudArt.NameLabel(go.World, go.Transform, NameTagName, CountHeight, color);
+            var count = HudArt.CountLabel(go.World, go.Transform, CountName, CountHeight, color);
+            tag.enemyname = HudArt.NameLabel(go.World, count, NameTagName, color);
         });
     }
 

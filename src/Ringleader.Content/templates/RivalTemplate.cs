@@ -64,10 +64,10 @@ public static class RivalTemplate
             ai.crown = CrownArt.Build(go.World, go.Transform, LeaderTemplate.CrownHeight);
             go.AddComponent<RunPose>();
 
-            HudArt.CountLabel(go.World, go.Transform, CountName, LeaderTemplate.CountHeight, color);
+            var count = HudArt.CountLabel(go.World, go.Transform, CountName, LeaderTemplate.CountHeight, color);
             var tag = go.AddComponent<EnemyName>();
             tag.enemyName = names;
-            tag.enemyname = HudArt.NameLabel(go.World, go.Transform, NameTagName, LeaderTemplate.CountHeight, color);
+            tag.enemyname = HudArt.NameLabel(go.World, count, NameTagName, color);
 
             var marker = go.AddComponent<OffscreenMarker>();
             marker.Icon = HudArt.MarkerIcon(color);

@@ -16,9 +16,6 @@ internal sealed partial class SceneRenderer
     /// <summary>Least gap in pixels between a label kept in view and the view's edge.</summary>
     private const float ViewMargin = 4f;
 
-    /// <summary>How far beyond the view's edge, as a fraction of its height, a label kept in view may have its point
-    /// (a leader at the top edge has its labels above it).</summary>
-    private const float ViewReach = 0.15f;
 
     private static readonly Vector2[] OutlineOffsets =
     [
@@ -74,49 +71,39 @@ internal sealed partial class SceneRenderer
 
     private bool DrawLabel(TextLabel label, int width, int height)
     {
-        var clip = Vector4.Transform(new Vector4(label.Transform.Position, 1f), _viewProjection);
-        var depth = clip.W;
-        var pixels = MathF.Max(label.WorldSize * _pixelsPerUnitAtOne / depth, label.MinScreenHeight * height);
-        if (pixels < MinLabelPixels)
+        if (!Place(label, width, height, out var place))
         {
             return false;
         }
 
-        var x = ((clip.X / depth) + 1f) * 0.5f * width;
-        var y = ((1f - (((clip.Y / depth) + 1f) * 0.5f)) * height) - (label.Lift * pixels);
-        var font = _text.Bold;
-        var measure = _text.Measure(font, label.Text, pixels);
-        var plated = label.Plate.A > 0f;
-        var box = plated ? measure + new Vector2(pixels * PlatePadX * 2f, pixels * PlatePadY * 2f) : measure;
-        if (label.KeepInView)
+        if (label.Transform.Parent?.GameObject.GetComponent<TextLabel>() is { IsActiveAndEnabled: true } under)
         {
-            // Only a label whose point is on screen or close to it is kept there; a leader out of view has its marker.
-            var reach = ViewReach * height;
-            if (x < -reach || x > width + reach || y < -reach || y > height + reach)
+            // Stacked: over the label below it whatever the view's foreshortening, under it where the top is too near.
+            if (under.Text.Length == 0 || !Place(under, width, height, out var below))
             {
                 return false;
             }
 
-            x = Math.Clamp(x, (box.X / 2) + ViewMargin, MathF.Max((box.X / 2) + ViewMargin, width - (box.X / 2) - ViewMargin));
-            y = Math.Clamp(y, (box.Y / 2) + ViewMargin, MathF.Max((box.Y / 2) + ViewMargin, height - (box.Y / 2) - ViewMargin));
-        }
-        else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || y + box.Y < 0 || y - box.Y > height)
-        {
-            return false;
+            var gap = MathF.Max(1f, place.Pixels * 0.1f);
+            var above = below.Y - (below.Box.Y / 2) - gap - (place.Box.Y / 2);
+            place.Y = above - (place.Box.Y / 2) >= ViewMargin ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
+            place.X = label.KeepInView ? ClampToView(below.X, place.Box.X, width) : below.X;
         }
 
         var color = label.Color;
         var opacity = Math.Clamp(color.A, 0f, 1f);
-        if (plated)
+        if (label.Plate.A > 0f)
         {
             var plate = label.Plate;
-            var left = x - (box.X / 2);
-            var bottom = y + (box.Y / 2);
-            var map = new Affine2(new Vector2(left, bottom), new Vector2(box.X, 0f), new Vector2(0f, -box.Y));
-            _painter.Fill(SpriteShape.RoundedRect, box.X / box.Y, 0.5f, 0f, map, default, ToNative(plate.WithAlpha(plate.A * opacity)));
+            var left = place.X - (place.Box.X / 2);
+            var bottom = place.Y + (place.Box.Y / 2);
+            var map = new Affine2(new Vector2(left, bottom), new Vector2(place.Box.X, 0f), new Vector2(0f, -place.Box.Y));
+            _painter.Fill(SpriteShape.RoundedRect, place.Box.X / place.Box.Y, 0.5f, 0f, map, default, ToNative(plate.WithAlpha(plate.A * opacity)));
         }
 
-        var topLeft = new Vector2(MathF.Round(x - (measure.X / 2)), MathF.Round(y - (measure.Y / 2)));
+        var font = _text.Bold;
+        var pixels = place.Pixels;
+        var topLeft = new Vector2(MathF.Round(place.X - (place.Measure.X / 2)), MathF.Round(place.Y - (place.Measure.Y / 2)));
         if (label.Outline.A > 0f)
         {
             var outline = ToNative(label.Outline.WithAlpha(label.Outline.A * opacity));
@@ -126,7 +113,7 @@ internal sealed partial class SceneRenderer
                 _text.Draw(font, label.Text, topLeft + (OutlineOffsets[i] * reach), pixels, outline);
             }
         }
-        else if (label.Shadow && !plated)
+        else if (label.Shadow && label.Plate.A <= 0f)
         {
             var offset = MathF.Max(1f, pixels / 16f);
             _text.Draw(font, label.Text, topLeft + new Vector2(offset, offset), pixels, new Raylib_cs.Color(0, 0, 0, (int)(150 * opacity)));
@@ -134,5 +121,70 @@ internal sealed partial class SceneRenderer
 
         _text.Draw(font, label.Text, topLeft, pixels, ToNative(color));
         return true;
+    }
+
+    /// <summary>Where a label lands on screen by its own point: its centre, size and box (plate included); false when it is not drawn.</summary>
+    private bool Place(TextLabel label, int width, int height, out LabelPlace place)
+    {
+        place = default;
+        var clip = Vector4.Transform(new Vector4(label.Transform.Position, 1f), _viewProjection);
+        var depth = clip.W;
+        if (depth <= 0f)
+        {
+            return false;
+        }
+
+        var pixels = MathF.Max(label.WorldSize * _pixelsPerUnitAtOne / depth, label.MinScreenHeight * height);
+        if (pixels < MinLabelPixels)
+        {
+            return false;
+        }
+
+        var x = ((clip.X / depth) + 1f) * 0.5f * width;
+        var y = (1f - (((clip.Y / depth) + 1f) * 0.5f)) * height;
+        var measure = _text.Measure(_text.Bold, label.Text, pixels);
+        var box = label.Plate.A > 0f ? measure + new Vector2(pixels * PlatePadX * 2f, pixels * PlatePadY * 2f) : measure;
+        if (label.KeepInView)
+        {
+            // A leader at the top edge has its labels above the view, one at the bottom edge its feet below it; one
+            // wholly out of view has its off-screen marker instead.
+            if (!OnScreen(x, y, width, height) && !(label.Transform.Parent is { } holder && OnScreen(holder.Position, width, height)))
+            {
+                return false;
+            }
+
+            x = ClampToView(x, box.X, width);
+            y = ClampToView(y, box.Y, height);
+        }
+        else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || y + box.Y < 0 || y - box.Y > height)
+        {
+            return false;
+        }
+
+        place = new LabelPlace { X = x, Y = y, Pixels = pixels, Measure = measure, Box = box };
+        return true;
+    }
+
+    private static float ClampToView(float centre, float size, int extent)
+    {
+        var low = (size / 2) + ViewMargin;
+        return Math.Clamp(centre, low, MathF.Max(low, extent - (size / 2) - ViewMargin));
+    }
+
+    private static bool OnScreen(float x, float y, int width, int height) => x >= 0 && x <= width && y >= 0 && y <= height;
+
+    private bool OnScreen(Vector3 world, int width, int height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), _viewProjection);
+        return clip.W > 0f && OnScreen(((clip.X / clip.W) + 1f) * 0.5f * width, (1f - (((clip.Y / clip.W) + 1f) * 0.5f)) * height, width, height);
+    }
+
+    private struct LabelPlace
+    {
+        public float X;
+        public float Y;
+        public float Pixels;
+        public Vector2 Measure;
+        public Vector2 Box;
     }
 }

@@ -149,7 +149,15 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
             gui.DrawTexture(new RectF(x - (s / 2f), y - (s / 2f), s, s), icon);
         }
 
-        gui.TextArea(new RectF(x - (s / 2f), y - (s / 2f) - TextRaise, s, s / 4f), om.EnemyCount, MaxTextLength, om.style);
+        // Over an icon pinned at the top edge the box would lie above the view (the icon's top is S/4 from the
+        // edge, the box's top 25 px higher): there it goes as far under the icon instead.
+        var textTop = y - (s / 2f) - TextRaise;
+        if (textTop < 0f)
+        {
+            textTop = y + (s / 2f) + TextRaise - (s / 4f);
+        }
+
+        gui.TextArea(new RectF(x - (s / 2f), textTop, s, s / 4f), om.EnemyCount, MaxTextLength, om.style);
 
         var d = new Vector2(gx - x, gy - y);
         if (d.LengthSquared() <= 0.001f || om.Arrow is not { } arrow)

@@ -3,7 +3,11 @@ using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 
-/// <summary>A line of text at its object's position, always facing the screen (a name tag, a counter).</summary>
+/// <summary>
+/// A line of text at its object's position, always facing the screen (a name tag, a counter). A label whose
+/// object is a child of another label's object is drawn stacked on that label instead: centred over it, or
+/// under it where there is no room above, and only while that label is drawn.
+/// </summary>
 public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
 {
     public string Text { get; set; } = string.Empty;
@@ -29,14 +33,10 @@ public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
     public float MinScreenHeight { get; set; }
 
     /// <summary>
-    /// Whether a label whose point is on screen, or just beyond its edge, is moved to lie wholly inside the view.
-    /// A label whose point is farther out is not drawn.
+    /// Whether the label is kept wholly inside the view while its point or its parent's origin (the figure it
+    /// names) is on screen; while neither is, it is not drawn.
     /// </summary>
     public bool KeepInView { get; set; }
-
-    /// <summary>How far above its point the label is drawn, in its own line heights on screen, so labels at
-    /// one point stack however the view foreshortens the height between them.</summary>
-    public float Lift { get; set; }
 
     /// <summary>Line height in world units as drawn now.</summary>
     public float WorldSize => Size * Transform.LossyScale.Y;
