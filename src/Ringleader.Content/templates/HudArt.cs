@@ -14,9 +14,9 @@ namespace Ringleader.Content.Templates;
 public static class HudArt
 {
     /// <summary>Least line heights on screen, as fractions of the view's height.</summary>
-    public const float CountMinScreenHeight = 0.03f;
+    public const float CountMinScreenHeight = 0.034f;
 
-    public const float NameMinScreenHeight = 0.021f;
+    public const float NameMinScreenHeight = 0.024f;
 
     private static readonly Color Rim = new(0.05f, 0.06f, 0.1f, 0.92f);
 
@@ -36,7 +36,7 @@ public static class HudArt
     /// <summary>A rival's marker icon: a figure in the crowd's colour.</summary>
     public static GuiTexture MarkerIcon(Color color) => new("marker-icon", SpriteShape.Figure, color, 64, 64) { OutlineColor = Rim, OutlineWidth = 0.07f };
 
-    /// <summary>The count over a ring: white on a plate of the crowd's colour.</summary>
+    /// <summary>The count over a ring: white on a plate of the crowd's colour, standing on its point (set it over the crown).</summary>
     public static TextLabel CountLabel(World world, Transform parent, string name, float height, Color color)
     {
         var label = Label(world, parent, name, height);
@@ -45,6 +45,7 @@ public static class HudArt
         label.Plate = CrowdColors.Shade(color, 0.62f).WithAlpha(0.92f);
         label.MinScreenHeight = CountMinScreenHeight;
         label.KeepInView = true;
+        label.StandsOnPoint = true;
         return label;
     }
 

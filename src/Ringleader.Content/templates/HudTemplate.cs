@@ -42,6 +42,9 @@ public static class HudTemplate
         UiBuilder.Image(panel, PanelSprite, PanelColor);
         var control = panel.GameObject.AddComponent<LeadBoardControl>();
         control.playerColor = playerColor;
+        control.panel = panel;
+        control.baseHeight = HeaderHeight + (Pad * 2f);
+        control.rowHeight = RowHeight;
 
         var top = new Vector2(0f, 1f);
         var caption = UiBuilder.Rect(world, "GoalCaption", panel.Transform, top, top, top, new Vector2(12f, -Pad), new Vector2(110f, HeaderHeight));

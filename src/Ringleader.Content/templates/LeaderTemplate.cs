@@ -28,8 +28,9 @@ public static class LeaderTemplate
     /// <summary>Height of the crown over a leader's feet.</summary>
     public const float CrownHeight = 2.8f;
 
-    /// <summary>Height of the ring's count and the name tag over a leader's feet; the tag stacks over the count on screen.</summary>
-    public const float CountHeight = 4f;
+    /// <summary>Where the ring's count stands over a leader's feet: on the crown's top, so it never covers the crown. The
+    /// name tag stacks over the count on screen.</summary>
+    public const float CountHeight = 3.45f;
 
     /// <summary>The child that shows the ring's count (the ring writes it), and the name tag stacked on it.</summary>
     public const string CountName = "Count";

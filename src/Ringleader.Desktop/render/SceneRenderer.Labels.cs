@@ -144,6 +144,7 @@ internal sealed partial class SceneRenderer
         var y = (1f - (((clip.Y / depth) + 1f) * 0.5f)) * height;
         var measure = _text.Measure(_text.Bold, label.Text, pixels);
         var box = label.Plate.A > 0f ? measure + new Vector2(pixels * PlatePadX * 2f, pixels * PlatePadY * 2f) : measure;
+        var centreY = label.StandsOnPoint ? y - (box.Y / 2) : y;
         if (label.KeepInView)
         {
             // A leader at the top edge has its labels above the view, one at the bottom edge its feet below it; one
@@ -154,14 +155,14 @@ internal sealed partial class SceneRenderer
             }
 
             x = ClampToView(x, box.X, width);
-            y = ClampToView(y, box.Y, height);
+            centreY = ClampToView(centreY, box.Y, height);
         }
-        else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || y + box.Y < 0 || y - box.Y > height)
+        else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || centreY + box.Y < 0 || centreY - box.Y > height)
         {
             return false;
         }
 
-        place = new LabelPlace { X = x, Y = y, Pixels = pixels, Measure = measure, Box = box };
+        place = new LabelPlace { X = x, Y = centreY, Pixels = pixels, Measure = measure, Box = box };
         return true;
     }
 

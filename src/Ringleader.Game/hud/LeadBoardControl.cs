@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
@@ -20,6 +21,15 @@ public sealed class LeadBoardControl : Behaviour
 
     /// <summary>The player's crowd colour; a rival's comes from the tint of its off-screen marker.</summary>
     public Color playerColor = Color.White;
+
+    /// <summary>The panel behind the rows: <see cref="baseHeight"/> plus <see cref="rowHeight"/> per row shown.</summary>
+    public RectTransform? panel;
+
+    public float baseHeight;
+
+    public float rowHeight;
+
+    private int _shownRows = -1;
 
     private const int MaxGoal = 1000;
 
@@ -46,6 +56,12 @@ public sealed class LeadBoardControl : Behaviour
         for (var i = shown; i < rows.Length; i++)
         {
             rows[i].row?.SetActive(false);
+        }
+
+        if (shown != _shownRows && panel is not null)
+        {
+            _shownRows = shown;
+            panel.SizeDelta = new Vector2(panel.SizeDelta.X, baseHeight + (shown * rowHeight));
         }
 
         if (goalText is not null && GameManager.Instance.Live() is { } game)

@@ -38,6 +38,10 @@ public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
     /// </summary>
     public bool KeepInView { get; set; }
 
+    /// <summary>Whether the label stands on its point (its bottom edge there) rather than centred on it, so what is
+    /// below the point, a crown, is never covered.</summary>
+    public bool StandsOnPoint { get; set; }
+
     /// <summary>Line height in world units as drawn now.</summary>
     public float WorldSize => Size * Transform.LossyScale.Y;
 

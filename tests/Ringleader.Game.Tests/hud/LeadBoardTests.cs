@@ -52,6 +52,8 @@ public class LeadBoardTests
         level.Step(2);
         Assert.Equal([("Player", "3", true), (b, "3", false)], Rows(level));
         Assert.Equal("1/2", Board(level).goalText!.Value);
+        var panel = Board(level).panel!;
+        Assert.Equal(Board(level).baseHeight + (2 * Board(level).rowHeight), panel.SizeDelta.Y);
         Assert.Equal(2, ActivePlayerNEnemyManager.Instance!.LeadBoard.Count);
     }
 
