@@ -61,12 +61,12 @@ public class WindowTests
         using var temp = new TempFolder();
         var shot = temp.File("result.png");
 
-        // The debug key R takes a follower away: five presses empty the ring, and the result shows 1.45 s later.
+        // The debug key R (on with --debug) takes a follower away: five presses empty the ring, and the result shows 1.45 s later.
         var script = temp.File("lose.json", """
             {"events": [{"frame": 10, "key": "R"}, {"frame": 12, "key": "R"}, {"frame": 14, "key": "R"},
                         {"frame": 16, "key": "R"}, {"frame": 18, "key": "R"}]}
             """);
-        var (code, error) = RunExecutable("--width", "1280", "--height", "720", "--input", script, "--frames", "150",
+        var (code, error) = RunExecutable("--width", "1280", "--height", "720", "--debug", "--input", script, "--frames", "150",
             "--screenshot", shot, "--data-dir", Path.Combine(temp.Path, "data"));
 
         Assert.True(code == 0, $"exit code {code}: {error}");
@@ -118,6 +118,15 @@ public class WindowTests
 
     private static (int Code, string Error) RunOnDisplay(string? display, params string[] args)
     {
+        var (code, error, _) = RunWithOutput(display, args);
+        return (code, error);
+    }
+
+    /// <summary>Runs the executable on this display and keeps what it printed on both streams.</summary>
+    internal static (int Code, string Error, string Output) RunWithOutput(params string[] args) => RunWithOutput(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int Code, string Error, string Output) RunWithOutput(string? display, string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ringleader.dll");
         Assert.True(File.Exists(dll), $"the executable is missing: {dll}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -135,13 +144,13 @@ public class WindowTests
 
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the window run did not finish within {Timeout}");
         }
 
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, error.Result, output.Result);
     }
 }

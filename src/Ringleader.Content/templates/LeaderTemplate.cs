@@ -5,6 +5,7 @@ using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Rivals;
+using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -12,7 +13,7 @@ namespace Ringleader.Content.Templates;
 
 /// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
 /// keeps it on the floor and out of walls, a rigid body confined to the arena, its target finder, an animated
-/// character, a crown and the "Player" name tag.</summary>
+/// character, a crown, the "Player" name tag, and the world's ears.</summary>
 public static class LeaderTemplate
 {
     public const string Name = "Player";
@@ -53,6 +54,7 @@ public static class LeaderTemplate
             sphere.Radius = settings.ColliderRadius;
             sphere.Center = new Vector3(0f, 0.9f, 0f);
             go.AddComponent<DetectClosest>();
+            go.AddComponent<AudioListener>();
 
             var animator = CharacterRig.Build(go, CharacterLook.Crowd(color, CharacterScale));
             var crown = CrownArt.Build(go.World, go.Transform, CrownHeight);

@@ -12,6 +12,7 @@ internal sealed partial class SceneRenderer
     private readonly HalfPlane[] _clip = new HalfPlane[4];
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string[]> _centredLines = new(StringComparer.Ordinal);
+    private GameObject? _hovered;
 
     /// <summary>Screen-space layers over the world: the UI canvases, then the GUI commands.</summary>
     private void DrawOverlays(World world)
@@ -34,6 +35,9 @@ internal sealed partial class SceneRenderer
 
         var height = world.Screen.Height;
         var focused = world.Ui.FocusedField?.TextComponent;
+
+        // A mouse resting over a button lights it, as desktop players expect.
+        _hovered = world.Input.PointerHeld ? null : world.Ui.Raycast(world.Input.PointerPosition)?.GameObject;
         var caretOn = (world.Time.UnscaledTime % 1.0) < 0.6;
         for (var i = 0; i < items.Count; i++)
         {
@@ -83,6 +87,10 @@ internal sealed partial class SceneRenderer
         if (image.GameObject.TryGetComponent<Button>(out var button) && button.IsPressed)
         {
             tint = new Platform.Rendering.Color(tint.R * 0.8f, tint.G * 0.8f, tint.B * 0.8f, tint.A);
+        }
+        else if (button is { Interactable: true } && ReferenceEquals(image.GameObject, _hovered))
+        {
+            tint = new Platform.Rendering.Color(MathF.Min(1f, (tint.R * 1.1f) + 0.06f), MathF.Min(1f, (tint.G * 1.1f) + 0.06f), MathF.Min(1f, (tint.B * 1.1f) + 0.06f), tint.A);
         }
 
         var color = ToNative(tint);

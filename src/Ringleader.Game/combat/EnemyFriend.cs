@@ -163,6 +163,7 @@ public sealed class EnemyFriend : Behaviour
     private void Fall()
     {
         BloodStock.Instance.Live()?.Splash(Transform.Position);
+        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);

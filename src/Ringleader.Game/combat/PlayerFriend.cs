@@ -152,6 +152,7 @@ public sealed class PlayerFriend : Behaviour
     private void Fall(bool byBullet)
     {
         BloodStock.Instance.Live()?.Splash(Transform.Position);
+        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));

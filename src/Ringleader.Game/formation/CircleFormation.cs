@@ -86,6 +86,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
 
         PlayerController.Instance.Live()?.detectClosest?.AddAttackDist(0.08f);
         UpdatePlayerFriendList();
+        World.Audio.PlayAt(GameSounds.Recruit, Transform.Position);
     }
 
     /// <summary>The last member leaves, whichever was hit; the others move to the slots of the smaller ring.</summary>
@@ -181,7 +182,13 @@ public partial class CircleFormation : Behaviour, IAttackOrders
             return;
         }
 
+        // The debug keys share letters with steering; hosts switch them on only when asked.
         var input = World.Input;
+        if (!input.DebugKeysEnabled)
+        {
+            return;
+        }
+
         if (input.IsKeyPressed(Key.A))
         {
             AddPlayerFriend();

@@ -95,7 +95,13 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
             EnemyFndIdle(true);
         }
 
+        // The debug keys share letters with steering; hosts switch them on only when asked.
         var input = World.Input;
+        if (!input.DebugKeysEnabled)
+        {
+            return;
+        }
+
         if (input.IsKeyPressed(Key.W))
         {
             AllShieldSetactive(true);
@@ -126,6 +132,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
         _radious += RadiusStep;
         Finder()?.AddAttackDist(AttackRangeStep);
         UpdatePlayerFriendList();
+        World.Audio.PlayAt(GameSounds.Recruit, Transform.Position);
     }
 
     /// <summary>The last member leaves.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Storage;
@@ -8,17 +7,30 @@ namespace Ringleader.Platform.Input;
 /// <summary>
 /// Reads an input script: <c>{"events": [...]}</c> where each event has a <c>frame</c> (from 0, never
 /// decreasing) and exactly one of <c>"pointer": "down" | "move" | "up"</c> (down and move with pixel
-/// <c>x</c> and <c>y</c>, origin bottom-left), <c>"key": NAME</c> (a <see cref="Key"/> name, or a digit)
-/// or <c>"text": STRING</c>. Anything else is refused with an <see cref="InputScriptException"/>.
+/// <c>x</c> and <c>y</c>, origin bottom-left), <c>"key": NAME</c> (a <see cref="Key"/> name, or a digit;
+/// with <c>"held": true | false</c> it is held down or let go, else pressed once), <c>"text": STRING</c>,
+/// <c>"stick": "move" | "release"</c> (move with <c>x</c> and <c>y</c>, y up), <c>"focus": BOOL</c>,
+/// <c>"delta": SECONDS</c> (the frame time from then on) or <c>"screen": {"width": W, "height": H}</c>.
+/// A recording also names its <c>seed</c>, <c>scene</c>, <c>frames</c> and starting <c>settings</c>.
+/// Anything else is refused with an <see cref="InputScriptException"/>; docs/input-scripts.md has the whole format.
 /// </summary>
-public static class InputScriptParser
+public static partial class InputScriptParser
 {
     /// <summary>Scripts larger than this are refused unread.</summary>
     public const int MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>The largest screen side a script may give, in pixels.</summary>
+    public const int MaxScreenSide = 16384;
+
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static IReadOnlyList<InputEvent> ParseFile(string path)
+    public static IReadOnlyList<InputEvent> ParseFile(string path) => ParseScriptFile(path).Events;
+
+    /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
+    public static IReadOnlyList<InputEvent> Parse(string json, string source = "input script") => ParseScript(json, source).Events;
+
+    /// <summary>Reads a script file with what a recording notes about its session.</summary>
+    public static InputScript ParseScriptFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var source = TextExcerpt.Escape(path);
@@ -38,14 +50,14 @@ public static class InputScriptParser
         return Parse(source, () => JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes), Options));
     }
 
-    /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
-    public static IReadOnlyList<InputEvent> Parse(string json, string source = "input script")
+    /// <summary>Parses script text with what a recording notes about its session.</summary>
+    public static InputScript ParseScript(string json, string source = "input script")
     {
         ArgumentNullException.ThrowIfNull(json);
         return Parse(TextExcerpt.Escape(source), () => JsonDocument.Parse(json.StartsWith('\uFEFF') ? json[1..] : json, Options));
     }
 
-    private static IReadOnlyList<InputEvent> Parse(string source, Func<JsonDocument> open)
+    private static InputScript Parse(string source, Func<JsonDocument> open)
     {
         JsonDocument document;
         try
@@ -67,16 +79,32 @@ public static class InputScriptParser
 
             JsonElement events = default;
             var found = false;
+            int? seed = null, scene = null, frames = null;
+            Dictionary<string, int>? settings = null;
             foreach (var property in root.EnumerateObject())
             {
                 var name = NameOf(property, $"{source}: $");
-                if (name != "events")
+                switch (name)
                 {
-                    throw new InputScriptException($"{source}: $.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field (only \"events\" is allowed).");
+                    case "events":
+                        events = property.Value;
+                        found = true;
+                        break;
+                    case "seed":
+                        seed = RequireInt(property.Value, $"{source}: $.seed", int.MinValue);
+                        break;
+                    case "scene":
+                        scene = RequireInt(property.Value, $"{source}: $.scene", 0);
+                        break;
+                    case "frames":
+                        frames = RequireInt(property.Value, $"{source}: $.frames", 1);
+                        break;
+                    case "settings":
+                        settings = ParseSettings(property.Value, $"{source}: $.settings");
+                        break;
+                    default:
+                        throw new InputScriptException($"{source}: $.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field (allowed: \"events\", \"seed\", \"scene\", \"frames\", \"settings\").");
                 }
-
-                events = property.Value;
-                found = true;
             }
 
             if (!found || events.ValueKind != JsonValueKind.Array)
@@ -98,96 +126,25 @@ public static class InputScriptParser
                 index++;
             }
 
-            return result;
+            return new InputScript { Events = result, Seed = seed, Scene = scene, Frames = frames, Settings = settings };
         }
     }
 
-    private static InputEvent ParseEvent(JsonElement element, string where)
+    private static Dictionary<string, int> ParseSettings(JsonElement value, string where)
     {
-        if (element.ValueKind != JsonValueKind.Object)
+        if (value.ValueKind != JsonValueKind.Object)
         {
-            throw new InputScriptException($"{where}: an event must be an object.");
+            throw new InputScriptException($"{where}: must be an object of whole numbers.");
         }
 
-        int? frame = null;
-        string? pointer = null, key = null, text = null;
-        float? x = null, y = null;
-        var kinds = 0;
-        foreach (var property in element.EnumerateObject())
+        var settings = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var property in value.EnumerateObject())
         {
-            var value = property.Value;
             var name = NameOf(property, where);
-            switch (name)
-            {
-                case "frame":
-                    if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var f) || f < 0)
-                    {
-                        throw new InputScriptException($"{where}.frame: must be a whole number from 0.");
-                    }
-
-                    frame = f;
-                    break;
-                case "pointer":
-                    pointer = RequireString(value, $"{where}.pointer");
-                    kinds++;
-                    break;
-                case "key":
-                    key = RequireString(value, $"{where}.key");
-                    kinds++;
-                    break;
-                case "text":
-                    text = RequireString(value, $"{where}.text");
-                    kinds++;
-                    break;
-                case "x":
-                    x = RequireNumber(value, $"{where}.x");
-                    break;
-                case "y":
-                    y = RequireNumber(value, $"{where}.y");
-                    break;
-                default:
-                    throw new InputScriptException($"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field.");
-            }
+            settings[name] = RequireInt(property.Value, $"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}", int.MinValue);
         }
 
-        if (frame is null)
-        {
-            throw new InputScriptException($"{where}: \"frame\" is missing.");
-        }
-
-        if (kinds != 1)
-        {
-            throw new InputScriptException($"{where}: an event needs exactly one of \"pointer\", \"key\" or \"text\".");
-        }
-
-        if ((x is not null || y is not null) && pointer is null)
-        {
-            throw new InputScriptException($"{where}: \"x\" and \"y\" belong to pointer events only.");
-        }
-
-        if (pointer is not null)
-        {
-            var kind = pointer switch
-            {
-                "down" => InputEventKind.PointerDown,
-                "move" => InputEventKind.PointerMove,
-                "up" => InputEventKind.PointerUp,
-                _ => throw new InputScriptException($"{where}.pointer: unknown pointer event \"{TextExcerpt.Clip(pointer, TextExcerpt.DefaultLength)}\" (expected \"down\", \"move\" or \"up\")."),
-            };
-            if (kind != InputEventKind.PointerUp && (x is null || y is null))
-            {
-                throw new InputScriptException($"{where}: pointer \"{pointer}\" needs \"x\" and \"y\".");
-            }
-
-            return new InputEvent(frame.Value, kind, new Vector2(x ?? 0, y ?? 0));
-        }
-
-        if (key is not null)
-        {
-            return new InputEvent(frame.Value, InputEventKind.Key, Key: ParseKey(key, $"{where}.key"));
-        }
-
-        return new InputEvent(frame.Value, InputEventKind.Text, Text: text);
+        return settings;
     }
 
     /// <summary>A key by its <see cref="Key"/> name (any case) or a single digit.</summary>
@@ -238,6 +195,16 @@ public static class InputScriptParser
         {
             throw new InputScriptException($"{where}: a field name is not valid text (it holds half of a UTF-16 pair).", ex);
         }
+    }
+
+    private static int RequireInt(JsonElement value, string where, int min)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n) || n < min)
+        {
+            throw new InputScriptException(min == int.MinValue ? $"{where}: must be a whole number." : $"{where}: must be a whole number from {min}.");
+        }
+
+        return n;
     }
 
     private static float RequireNumber(JsonElement value, string where)
