@@ -24,7 +24,7 @@ public class MatchFrameBenchmarks
         _host = new HeadlessHost(new HeadlessHostOptions { Scenes = GameScenes.Load(), Seed = 4 });
         new ArenaAutoplay().Attach(_host.World, _host.Input);
         _host.LoadScene(Scene);
-        _host.StepFrames(900);
+        _host.StepFrames(300);
         const int frames = 600;
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.StepFrames(frames);

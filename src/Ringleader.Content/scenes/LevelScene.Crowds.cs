@@ -18,6 +18,9 @@ public static partial class LevelScene
     /// <summary>The object that carries the roster and the two registries.</summary>
     public const string RegistriesName = "Registries";
 
+    /// <summary>The most blood effects a scene makes.</summary>
+    public const int MaxBloodEffects = 1000;
+
     /// <summary>A rival's ring object is named after its leader with this suffix.</summary>
     public const string RivalRingSuffix = " Circle";
 
@@ -49,10 +52,10 @@ public static partial class LevelScene
         bodies.deathItem = BodyTemplate.Template;
         bodies.amountDeathItem = pools.Bodies;
 
-        // One blood effect per body: each fall spends one.
+        // Each fall spends one blood effect; twice the bodies outlasted every autoplayed match of the shipped levels.
         var blood = world.CreateObject(nameof(BloodStock)).AddComponent<BloodStock>();
         blood.bloodPrefab = EffectsArt.Blood;
-        blood.amountBlood = pools.Bodies;
+        blood.amountBlood = Math.Min(pools.Bodies * 2, MaxBloodEffects);
     }
 
     private static void BuildRivals(World world, List<RivalSettings> rivals)

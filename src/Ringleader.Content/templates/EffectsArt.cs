@@ -82,6 +82,12 @@ public static class EffectsArt
     public static readonly Template Blood = new("Blood", go =>
     {
         go.AddComponent<Blood>();
+        var stain = go.AddComponent<MeshRenderer>();
+        stain.Shape = PrimitiveShape.Cylinder;
+        stain.Center = new Vector3(0f, 0.015f, 0f);
+        stain.Size = new Vector3(0.85f, 0.01f, 0.65f);
+        stain.Color = CrowdColors.Shade(BloodRed, 0.7f).WithAlpha(0.85f);
+
         var spray = go.World.CreateObject("Spray", go.Transform);
         spray.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
         spray.AddComponent<BillBoard>();
@@ -90,13 +96,6 @@ public static class EffectsArt
         drops.Gravity = 11f;
         drops.EndSize = 0.5f;
         drops.EndColor = BloodRed.WithAlpha(0f);
-
-        var stain = go.World.CreateObject("Stain", go.Transform);
-        stain.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        var disc = stain.AddComponent<MeshRenderer>();
-        disc.Shape = PrimitiveShape.Cylinder;
-        disc.Size = new Vector3(0.85f, 0.01f, 0.65f);
-        disc.Color = CrowdColors.Shade(BloodRed, 0.7f).WithAlpha(0.85f);
     });
 
     private static Color BloodRed => Color.FromRgb(196, 18, 32);
