@@ -5,10 +5,8 @@ using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Platform;
-using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Content.Scenes;
 
@@ -44,7 +42,7 @@ public static partial class LevelScene
         BuildPools(world, level.Pools ?? new());
         manager.TargerDeath = level.Match.TargetDeaths;
         manager.MaxSpown = level.Match.MaxSpawns;
-        manager.style = new GuiStyle { FontSize = 22, Bold = true, Alignment = TextAlignment.MiddleCenter, TextColor = Color.White };
+        manager.style = HudArt.MarkerStyle();
 
         var leaderObject = world.Instantiate(LeaderTemplate.Create(player), spawn, Quaternion.Identity);
         var leader = leaderObject.GetComponent<PlayerController>()!;
@@ -52,6 +50,7 @@ public static partial class LevelScene
 
         var ring = BuildRing(world, player, spawn);
         palette.Set(ring.id, CrowdColors.Parse(player.Color, CrowdColors.Player));
+        ring.playerfndNumber = leaderObject.Transform.Find(LeaderTemplate.CountName)?.GameObject.GetComponent<TextLabel>();
         leader.circleFormation = ring;
         BuildRivals(world, level.Rivals ?? [], palette);
         BuildRecruits(world, level.Recruits ?? []);
@@ -60,7 +59,9 @@ public static partial class LevelScene
         BuildCounters(world, spawn);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
-        world.Instantiate(CanvasTemplate.Create(level.StartScreen ?? new(), level.ResultPanel ?? new(), permitDebugging || level.PermitDebugging));
+        var leaders = 1 + (level.Rivals?.Count ?? 0);
+        var playerColor = CrowdColors.Parse(player.Color, CrowdColors.Player);
+        world.Instantiate(CanvasTemplate.Create(level.StartScreen ?? new(), level.ResultPanel ?? new(), permitDebugging || level.PermitDebugging, leaders, playerColor));
     }
 
     private static void SetUpLight(RenderWorld rendering)
@@ -93,13 +94,6 @@ public static partial class LevelScene
         ring._playerFndPrebabs = FollowerTemplate.Create(color);
         ring.shieldPrefab = ShieldTemplate.Create();
         ringObject.AddComponent<FndRoator>();
-
-        var labelObject = world.CreateObject("Count", ringObject.Transform);
-        labelObject.Transform.LocalPosition = new Vector3(0f, 4.1f, 0f);
-        var label = labelObject.AddComponent<TextLabel>();
-        label.Size = 0.9f;
-        label.Color = Color.White;
-        ring.playerfndNumber = label;
         return ring;
     }
 }

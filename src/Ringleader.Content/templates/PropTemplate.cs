@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
@@ -163,8 +164,11 @@ public static class PropTemplate
 
     private static readonly Template BoxDebris = new("BoxDebris", go => Debris(go, ObjectType.box));
 
+    private static Color Ember => Color.FromRgb(255, 128, 40);
+
     /// <summary>The broken version: a scorch on the floor and pieces with bodies, which the scatter throws and the
-    /// blast pushes. Its origin is the prop body's centre, so the floor lies half a prop below.</summary>
+    /// blast pushes; a drum's pieces start glowing and cool to their colour a few seconds after the blast. Its
+    /// origin is the prop body's centre, so the floor lies half a prop below.</summary>
     private static void Debris(GameObject root, ObjectType type)
     {
         var world = root.World;
@@ -210,7 +214,14 @@ public static class PropTemplate
                 color = i % 3 == 1 ? CrowdColors.Shade(BoxBrown, 0.72f) : i % 3 == 2 ? Char : BoxBrown;
             }
 
-            Mesh(piece, i == 3 && drum ? PrimitiveShape.Cylinder : PrimitiveShape.Cube, Vector3.Zero, size, color);
+            Mesh(piece, i == 3 && drum ? PrimitiveShape.Cylinder : PrimitiveShape.Cube, Vector3.Zero, size, drum ? Ember : color);
+            if (drum)
+            {
+                var cooling = piece.AddComponent<PropertyBlock>();
+                cooling.fadeColor = color;
+                cooling.fadeSpeed = 0.5f;
+            }
+
             piece.AddComponent<BoxCollider>().Size = size;
             var rb = piece.AddComponent<Rigidbody>();
             rb.Mass = 3f;

@@ -1,4 +1,5 @@
 using Ringleader.Game.Combat;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
@@ -110,6 +111,7 @@ public sealed partial class EnemyAi
 
     private void LoseFollower()
     {
+        BloodStock.Instance.Live()?.Splash(Transform.Position);
         CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, circleFormationEnemy?.id ?? -1);
 
         count = 0;
