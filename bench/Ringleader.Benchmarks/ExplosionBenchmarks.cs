@@ -9,7 +9,8 @@ namespace Ringleader.Benchmarks;
 /// <summary>
 /// A drum going off and the 3 s of its effect: the blast window, its neighbours searched, the flash, fireball
 /// and smoke, the debris thrown and the camera's shake. A drum goes off once, so each iteration stands fresh
-/// drums far apart (as a level does when it loads) and clears the last iteration's debris.
+/// drums far apart (as a level does when it loads, each with its broken version made) and clears the last
+/// iteration's debris.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(Drums)]
@@ -40,11 +41,16 @@ public class ExplosionBenchmarks
     [IterationSetup]
     public void StandDrums()
     {
+        // Broken versions lie where they fell for the rest of a level, so each blast uses one made with its
+        // drum; the last iteration's are cleared away, the way the next level load would.
         var debris = new List<DebrisScatter>();
         _world.FindComponents(debris);
         foreach (var lying in debris)
         {
-            lying.GameObject.SetActive(false);
+            if (lying.GameObject.ActiveSelf)
+            {
+                _world.Destroy(lying.GameObject);
+            }
         }
 
         foreach (var spent in _drums)
