@@ -14,6 +14,8 @@ public sealed class CountingCanvas : Behaviour
 
     private Action? _hide;
 
+    protected override void Created() => _hide = Hide;
+
     /// <summary>Shows <paramref name="value"/> opaque now; it fades from 0.5 s and the canvas goes off at 0.65 s.</summary>
     public void OnTrigger_DisplayText(string value)
     {
@@ -27,7 +29,7 @@ public sealed class CountingCanvas : Behaviour
         text.Text = value;
 
         // Not cancelled on reuse: a slot shown again within 0.65 s may still be switched off by its last fade.
-        tweens.Fade(text, 0f, FadeSeconds).SetDelay(HoldSeconds).OnComplete(_hide ??= Hide);
+        tweens.Fade(text, 0f, FadeSeconds).SetDelay(HoldSeconds).OnComplete(_hide!);
     }
 
     private void Hide() => GameObject.SetActive(false);

@@ -24,6 +24,9 @@ public sealed class PropertyBlock : Behaviour
     /// <summary>Whether the fade has set its last colour.</summary>
     public bool IsDone { get; private set; }
 
+    // Made with the component, while the level loads, so the fade of a blast's debris makes nothing.
+    protected override void Created() => _done = Done;
+
     protected override void FirstFrame()
     {
         // Each renderer holds its own colour, so the object's renderer is its own material instance.
@@ -41,7 +44,7 @@ public sealed class PropertyBlock : Behaviour
     {
         if (m_Material is { IsDestroyed: false } material)
         {
-            World.Tweens.Tint(material, fadeColor, 1f / fadeSpeed).SetEase(Ease.Linear).OnComplete(_done ??= Done);
+            World.Tweens.Tint(material, fadeColor, 1f / fadeSpeed).SetEase(Ease.Linear).OnComplete(_done!);
         }
     }
 
