@@ -8,6 +8,7 @@ namespace Ringleader.Game.Combat;
 /// A bullet of a rival ring (layer 7). It ends at the player's leader and followers, at bullet-stopping
 /// objects and at followers of other rival rings; any rival leader swallows it without an effect.
 /// </summary>
+[TriggerLayers(GameLayers.BulletStopper, GameLayers.PlayerLeader, GameLayers.PlayerFollower, GameLayers.EnemyFollower, GameLayers.EnemyLeader)]
 public sealed class EnemyBullet : PooledBullet
 {
     protected override void Enabled() => Invoke(nameof(LifeOver), 2f);

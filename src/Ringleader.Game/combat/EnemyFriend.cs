@@ -13,6 +13,7 @@ namespace Ringleader.Game.Combat;
 /// A follower of a rival ring: it aims and fires on its ring's orders, counts hostile hits (bullets of
 /// its own ring never count) and falls after enough of them, leaving a body.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet, GameLayers.Blast, GameLayers.Recruit, GameLayers.RecruitableBody)]
 public sealed class EnemyFriend : Behaviour
 {
     private static readonly int FireHash = Animator.StringToHash("fire");

@@ -14,6 +14,7 @@ namespace Ringleader.Game.Combat;
 /// A follower of the player's ring: it aims and fires on the ring's orders, counts rival hits and falls
 /// after enough of them or in a hostile blast, leaving a body; it recruits what it touches.
 /// </summary>
+[TriggerLayers(GameLayers.EnemyBullet, GameLayers.Blast, GameLayers.Recruit, GameLayers.RecruitableBody)]
 public sealed class PlayerFriend : Behaviour
 {
     private static readonly int FireHash = Animator.StringToHash("fire");

@@ -44,6 +44,9 @@ public abstract class Collider : Behaviour, IRegistryMember
 
     internal bool BodyDirty { get; set; } = true;
 
+    /// <summary>True while the collider is in the world in the same life as when <paramref name="generation"/> was read.</summary>
+    internal bool IsLive(int generation) => !IsDestroyed && IsActiveAndEnabled && Generation == generation;
+
     internal List<Collider>? IgnoredPartners { get; set; }
 
     /// <summary>The smallest world-axis box around the shape as it stands now.</summary>

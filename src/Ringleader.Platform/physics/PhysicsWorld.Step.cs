@@ -51,9 +51,9 @@ public sealed partial class PhysicsWorld
             var bodySlot = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
             ref var st = ref _states[i];
             st.Trigger = c.IsTrigger;
-            _triggerFlags[i] = st.Trigger;
             st.Owner = c.GameObject;
             st.Layer = st.Owner.Layer;
+            _tags[i] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
             if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
             {
                 // A trigger on a dynamic body is only needed where the body ends up.
@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _states, size);
             Array.Resize(ref _bounds, size);
             Array.Resize(ref _nextInBody, size);
-            Array.Resize(ref _triggerFlags, size);
+            Array.Resize(ref _tags, size);
         }
 
         if (_bodyStates.Length < bodies)

@@ -32,8 +32,8 @@ internal sealed class SpatialGrid
 
     public bool IsOversize(int item) => _ranges[item].IsOversize;
 
-    /// <summary>Fills the grid with <paramref name="items"/>; <paramref name="boxes"/> is indexed by item.</summary>
-    public void Build(List<int> items, Aabb[] boxes, float cellSize)
+    /// <summary>Fills the grid with <paramref name="items"/>; <paramref name="boxes"/> and <paramref name="tags"/> (if given) are indexed by item.</summary>
+    public void Build(List<int> items, Aabb[] boxes, float cellSize, PairTag[]? tags = null)
     {
         _inverseCell = 1f / cellSize;
         _items.Clear();
@@ -113,18 +113,19 @@ internal sealed class SpatialGrid
             {
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
-                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z, r.X0, r.Z0);
+                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z, r.X0, r.Z0, tags is null ? default : tags[item]);
                 }
             }
         }
     }
 
     /// <summary>
-    /// Adds every pair of gridded items that share a cell and where the first is flagged in
-    /// <paramref name="triggers"/>, once (in the first cell both ranges share), packed as first × 2³² + second;
-    /// a pair of two flagged items comes once, the smaller first. Oversize items are not included.
+    /// Adds every pair of gridded items that share a cell, where the first is a trigger and a handler of either
+    /// side reacts to the other's layer (see <see cref="PairTag"/>), once (in the first cell both ranges share),
+    /// packed as first × 2³² + second; a pair of two triggers comes once, the smaller first. Oversize items are
+    /// not included.
     /// </summary>
-    public void CellPairs(bool[] triggers, List<ulong> pairs)
+    public void CellPairs(List<ulong> pairs)
     {
         var buckets = _dense ? _width * _depth : _mask + 1;
         for (var b = 0; b < buckets; b++)
@@ -139,7 +140,7 @@ internal sealed class SpatialGrid
             for (var i = start; i < end; i++)
             {
                 ref readonly var first = ref _entries[i];
-                if (!triggers[first.Item])
+                if (!first.Tag.Trigger)
                 {
                     continue;
                 }
@@ -147,9 +148,9 @@ internal sealed class SpatialGrid
                 for (var j = start; j < end; j++)
                 {
                     ref readonly var second = ref _entries[j];
-                    if (i == j || second.X != first.X || second.Z != first.Z
+                    if (i == j || !PairTag.MayMatter(first.Tag, second.Tag) || second.X != first.X || second.Z != first.Z
                         || Math.Max(first.X0, second.X0) != first.X || Math.Max(first.Z0, second.Z0) != first.Z
-                        || (triggers[second.Item] && second.Item < first.Item))
+                        || (second.Tag.Trigger && second.Item < first.Item))
                     {
                         continue;
                     }
@@ -265,8 +266,8 @@ internal sealed class SpatialGrid
         return c >= CoordinateLimit ? CoordinateLimit : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
     }
 
-    /// <summary>An item in one cell, with the first cell of its range for telling where a pair is reported.</summary>
-    private readonly record struct Entry(int Item, int X, int Z, int X0, int Z0);
+    /// <summary>An item in one cell, with the first cell of its range for telling where a pair is reported, and its tag.</summary>
+    private readonly record struct Entry(int Item, int X, int Z, int X0, int Z0, PairTag Tag);
 
     private struct CellRange
     {
