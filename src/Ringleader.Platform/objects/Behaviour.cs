@@ -32,6 +32,11 @@ public abstract class Behaviour : Component
 
     internal int ScheduledCount { get; set; }
 
+    /// <summary>The first and last of this behaviour's live scheduled entries, oldest first.</summary>
+    internal ScheduledEntry? FirstScheduled { get; set; }
+
+    internal ScheduledEntry? LastScheduled { get; set; }
+
     /// <summary>The behaviour's own switch; it runs only while enabled on an active object.</summary>
     public bool IsEnabled
     {

@@ -9,8 +9,8 @@ namespace Ringleader.Platform.Scheduling;
 public sealed class Scheduler
 {
     private readonly World _world;
-    private readonly List<Entry> _entries = [];
-    private readonly Stack<Entry> _free = new();
+    private readonly List<ScheduledEntry> _entries = [];
+    private readonly Stack<ScheduledEntry> _free = new();
     private readonly List<(GameObject Target, double Time)> _delayedDestroys = [];
     private long _nextRoutineId;
     private int _cancelled;
@@ -20,13 +20,6 @@ public sealed class Scheduler
     /// <summary>Entries waiting, cancelled ones excluded.</summary>
     public int PendingCount => _entries.Count - _cancelled;
 
-    private enum Kind
-    {
-        Timer,
-        Routine,
-        Unscaled,
-    }
-
     internal void AddTimer(Behaviour owner, string name, Action action, float delay, float period, bool repeating)
     {
         if (!CanSchedule(owner, name))
@@ -34,7 +27,7 @@ public sealed class Scheduler
             return;
         }
 
-        var e = Rent(owner, Kind.Timer);
+        var e = Rent(owner, ScheduledKind.Timer);
         e.Name = name;
         e.Action = action;
         e.Due = _world.Time.Time + Math.Max(0f, delay);
@@ -51,7 +44,7 @@ public sealed class Scheduler
             return default;
         }
 
-        var e = Rent(owner, Kind.Routine);
+        var e = Rent(owner, ScheduledKind.Routine);
         e.Routine = routine;
         e.RoutineId = ++_nextRoutineId;
         e.Due = _world.Time.Time;
@@ -70,7 +63,7 @@ public sealed class Scheduler
             return;
         }
 
-        var e = Rent(owner, Kind.Unscaled);
+        var e = Rent(owner, ScheduledKind.Unscaled);
         e.Action = action;
         e.Due = _world.Time.UnscaledTime + Math.Max(0f, seconds);
         _entries.Add(e);
@@ -81,22 +74,23 @@ public sealed class Scheduler
 
     internal void CancelTimers(Behaviour owner, string? name)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null;)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && e.Kind == Kind.Timer && !e.Cancelled && (name is null || e.Name == name))
+            var next = e.NextOwned;
+            if (e.Kind == ScheduledKind.Timer && (name is null || e.Name == name))
             {
                 Cancel(e);
             }
+
+            e = next;
         }
     }
 
     internal bool HasTimer(Behaviour owner, string name)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null; e = e.NextOwned)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && e.Kind == Kind.Timer && !e.Cancelled && e.Name == name)
+            if (e.Kind == ScheduledKind.Timer && e.Name == name)
             {
                 return true;
             }
@@ -115,7 +109,7 @@ public sealed class Scheduler
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Kind == Kind.Routine && e.RoutineId == handle.Id && !e.Cancelled)
+            if (e.Kind == ScheduledKind.Routine && e.RoutineId == handle.Id && !e.Cancelled)
             {
                 Cancel(e);
                 return;
@@ -125,25 +119,30 @@ public sealed class Scheduler
 
     internal void StopRoutines(Behaviour owner)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null;)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && e.Kind == Kind.Routine && !e.Cancelled)
+            var next = e.NextOwned;
+            if (e.Kind == ScheduledKind.Routine)
             {
                 Cancel(e);
             }
+
+            e = next;
         }
     }
 
+    /// <summary>Cancels the owner's entries, in the order they were made; costs only the owner's own entries.</summary>
     internal void StopOwned(Behaviour owner, bool includeUnscaled = false)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null;)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && !e.Cancelled && (includeUnscaled || e.Kind != Kind.Unscaled))
+            var next = e.NextOwned;
+            if (includeUnscaled || e.Kind != ScheduledKind.Unscaled)
             {
                 Cancel(e);
             }
+
+            e = next;
         }
     }
 
@@ -163,7 +162,7 @@ public sealed class Scheduler
 
             switch (e.Kind)
             {
-                case Kind.Timer when e.Due <= now:
+                case ScheduledKind.Timer when e.Due <= now:
                     if (e.Repeating)
                     {
                         // At most one call a frame; a late timer catches up one call per frame.
@@ -176,10 +175,10 @@ public sealed class Scheduler
 
                     e.Action!();
                     break;
-                case Kind.Routine when e.Due <= now:
+                case ScheduledKind.Routine when e.Due <= now:
                     Step(e);
                     break;
-                case Kind.Unscaled when e.Due <= unscaledNow:
+                case ScheduledKind.Unscaled when e.Due <= unscaledNow:
                     var action = e.Action!;
                     var owner = e.Owner!;
                     Cancel(e);
@@ -213,7 +212,7 @@ public sealed class Scheduler
         }
     }
 
-    private void Step(Entry e)
+    private void Step(ScheduledEntry e)
     {
         bool more;
         try
@@ -257,17 +256,31 @@ public sealed class Scheduler
         return true;
     }
 
-    private Entry Rent(Behaviour owner, Kind kind)
+    private ScheduledEntry Rent(Behaviour owner, ScheduledKind kind)
     {
-        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        var e = _free.Count > 0 ? _free.Pop() : new ScheduledEntry();
         e.Owner = owner;
         e.Kind = kind;
         e.Cancelled = false;
         owner.ScheduledCount++;
+
+        // Appended to the owner's own list, so stopping an owner's work never scans anyone else's.
+        e.PreviousOwned = owner.LastScheduled;
+        e.NextOwned = null;
+        if (owner.LastScheduled is { } last)
+        {
+            last.NextOwned = e;
+        }
+        else
+        {
+            owner.FirstScheduled = e;
+        }
+
+        owner.LastScheduled = e;
         return e;
     }
 
-    private void Cancel(Entry e)
+    private void Cancel(ScheduledEntry e)
     {
         if (e.Cancelled)
         {
@@ -279,6 +292,26 @@ public sealed class Scheduler
         if (e.Owner is { } owner)
         {
             owner.ScheduledCount--;
+            if (e.PreviousOwned is { } previous)
+            {
+                previous.NextOwned = e.NextOwned;
+            }
+            else
+            {
+                owner.FirstScheduled = e.NextOwned;
+            }
+
+            if (e.NextOwned is { } next)
+            {
+                next.PreviousOwned = e.PreviousOwned;
+            }
+            else
+            {
+                owner.LastScheduled = e.PreviousOwned;
+            }
+
+            e.PreviousOwned = null;
+            e.NextOwned = null;
         }
 
         if (e.Routine is IDisposable disposable)
@@ -314,19 +347,5 @@ public sealed class Scheduler
 
         _entries.RemoveRange(write, _entries.Count - write);
         _cancelled = 0;
-    }
-
-    private sealed class Entry
-    {
-        public Behaviour? Owner;
-        public Kind Kind;
-        public string? Name;
-        public Action? Action;
-        public IEnumerator<float>? Routine;
-        public long RoutineId;
-        public double Due;
-        public float Period;
-        public bool Repeating;
-        public bool Cancelled;
     }
 }
