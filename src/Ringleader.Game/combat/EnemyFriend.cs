@@ -32,6 +32,8 @@ public sealed class EnemyFriend : Behaviour
     public bool collPlayer;
     public bool bulletcoll;
 
+    private AimMemo _aim;
+
     protected override void Created() => circleFormationEnemy = GetComponentInParent<CircleFormationEnemy>(includeInactive: true);
 
     protected override void FirstFrame()
@@ -49,6 +51,7 @@ public sealed class EnemyFriend : Behaviour
         // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
         bulletcoll = false;
         collPlayer = false;
+        _aim.Forget();
     }
 
     /// <summary>Starts the shot timer: first shot after 0.25 s, then every p in [r − 0.1, r] seconds.</summary>
@@ -81,14 +84,21 @@ public sealed class EnemyFriend : Behaviour
     {
         if (action)
         {
-            closeEnemy = closestEnemy.Transform;
-            FollowerFire.Face(Transform, closeEnemy.Position);
+            var target = closestEnemy.Transform;
+            if (IsFire && _aim.Holds(Transform, target))
+            {
+                return;
+            }
+
+            closeEnemy = target;
+            _aim.Aim(Transform, target);
             IsFire = true;
             animator?.SetBool(FireHash, true);
         }
         else
         {
             IsFire = false;
+            _aim.Forget();
             ResetRotation();
         }
     }

@@ -38,6 +38,8 @@ public sealed class PlayerFriend : Behaviour
     public bool IsFire;
     public bool bulletcoll;
 
+    private AimMemo _aim;
+
     protected override void FirstFrame() => animator = GetComponent<Animator>();
 
     protected override void Enabled() => Fire();
@@ -49,6 +51,7 @@ public sealed class PlayerFriend : Behaviour
         // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
         bulletcoll = false;
         collPlayer = false;
+        _aim.Forget();
     }
 
     /// <summary>Starts the shot timer: first shot after 0.5 s, then every p in [r, r + 0.1] seconds.</summary>
@@ -81,14 +84,21 @@ public sealed class PlayerFriend : Behaviour
     {
         if (action)
         {
-            closeEnemy = closestEnemy.Transform;
-            FollowerFire.Face(Transform, closeEnemy.Position);
+            var target = closestEnemy.Transform;
+            if (IsFire && _aim.Holds(Transform, target))
+            {
+                return;
+            }
+
+            closeEnemy = target;
+            _aim.Aim(Transform, target);
             IsFire = true;
             Anim()?.SetBool(FireHash, true);
         }
         else
         {
             IsFire = false;
+            _aim.Forget();
             ResetRotation();
         }
     }

@@ -142,6 +142,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
                 member.Name = Name + "_" + i.ToString(CultureInfo.InvariantCulture);
                 member.SetActive(false);
                 poolplayerFriendList.Add(member);
+                _friends.Pooled(member);
             }
 
             if (shieldPrefab is not null)

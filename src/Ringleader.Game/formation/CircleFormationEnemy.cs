@@ -34,6 +34,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
     public List<GameObject> EnemyFriendList = new();
     public List<GameObject> EnemyFriendShield = new();
 
+    private readonly RingMembers<EnemyFriend> _friends = new();
     private int _shownCount = -1;
 
     public int GetChildCount() => EnemyFriendList.Count;
@@ -54,6 +55,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
                 follower.Name = string.Concat(Name, "_", i.ToString(CultureInfo.InvariantCulture));
                 follower.SetActive(false);
                 poolEnemyFriendList.Add(follower);
+                _friends.Pooled(follower);
             }
 
             if (shieldPrefab is not null)
@@ -165,7 +167,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
 
         for (var i = 0; i < EnemyFriendList.Count; i++)
         {
-            EnemyFriendList[i].GetComponent<EnemyFriend>()?.EnemysFndAttack(action, closestEnemy);
+            _friends.At(EnemyFriendList, poolEnemyFriendList, i)?.EnemysFndAttack(action, closestEnemy);
         }
     }
 
@@ -182,7 +184,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
     {
         for (var i = 0; i < EnemyFriendList.Count; i++)
         {
-            EnemyFriendList[i].GetComponent<EnemyFriend>()?.EnemysFndidle(action);
+            _friends.At(EnemyFriendList, poolEnemyFriendList, i)?.EnemysFndidle(action);
         }
     }
 
