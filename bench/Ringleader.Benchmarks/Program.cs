@@ -3,18 +3,18 @@ using Ringleader.Benchmarks;
 
 if (args is ["--describe-stress", ..])
 {
-    // Shows how the stress fight develops, without timing it.
+    // Shows how the stress fight develops and what its frames allocate, without timing it.
     using var level = new StressLevel();
-    var allocated = GC.GetAllocatedBytesForCurrentThread();
-    for (var i = 1; i <= 6000; i++)
+    for (var window = 1; window <= 6; window++)
     {
-        level.Frame();
-        if (i % 1000 == 0)
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
         {
-            var now = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"{level.Describe()}, {(now - allocated) / 1000.0:F1} B a frame");
-            allocated = now;
+            level.Frame();
         }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"{level.Describe()}: {bytes / 1000.0:F1} B a frame over the last 1,000 frames");
     }
 
     return;

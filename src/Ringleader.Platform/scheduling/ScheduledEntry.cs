@@ -17,6 +17,9 @@ internal sealed class ScheduledEntry
     public ScheduledKind Kind;
     public string? Name;
     public Action? Action;
+
+    /// <summary>A timer's method, shared by every behaviour of its type and called with the owner.</summary>
+    public Action<Behaviour>? Call;
     public IEnumerator<float>? Routine;
     public long RoutineId;
     public double Due;

@@ -20,7 +20,7 @@ public sealed class Scheduler
     /// <summary>Entries waiting, cancelled ones excluded.</summary>
     public int PendingCount => _entries.Count - _cancelled;
 
-    internal void AddTimer(Behaviour owner, string name, Action action, float delay, float period, bool repeating)
+    internal void AddTimer(Behaviour owner, string name, Action<Behaviour> call, float delay, float period, bool repeating)
     {
         if (!CanSchedule(owner, name))
         {
@@ -29,7 +29,7 @@ public sealed class Scheduler
 
         var e = Rent(owner, ScheduledKind.Timer);
         e.Name = name;
-        e.Action = action;
+        e.Call = call;
         e.Due = _world.Time.Time + Math.Max(0f, delay);
         e.Period = Math.Max(0f, period);
         e.Repeating = repeating;
@@ -173,7 +173,7 @@ public sealed class Scheduler
                         Cancel(e);
                     }
 
-                    e.Action!();
+                    e.Call!(e.Owner!);
                     break;
                 case ScheduledKind.Routine when e.Due <= now:
                     Step(e);
@@ -335,6 +335,7 @@ public sealed class Scheduler
             {
                 e.Owner = null;
                 e.Action = null;
+                e.Call = null;
                 e.Routine = null;
                 e.Name = null;
                 _free.Push(e);

@@ -148,6 +148,40 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Ignored_pairs_are_kept_per_collider_until_unignored_cleared_or_destroyed()
+    {
+        using var world = NewWorld();
+        var physics = world.Physics;
+        var c = new List<SphereCollider>();
+        for (var i = 0; i < 5; i++)
+        {
+            c.Add(Sphere(world, $"c{i}", new Vector3(i * 10, 0, 0), 0.5f));
+        }
+
+        // c0 ignores everyone; c1 also ignores c2. Freed links are reused by later ignores.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 1; i < 5; i++)
+            {
+                physics.IgnoreCollision(c[0], c[i]);
+            }
+
+            physics.IgnoreCollision(c[1], c[2]);
+            physics.IgnoreCollision(c[0], c[2], ignore: false);
+            Assert.Equal([true, false, true, true], c.Skip(1).Select(x => physics.GetIgnoreCollision(c[0], x)));
+            physics.ClearIgnoredPairs(c[0]);
+            Assert.All(c.Skip(1), x => Assert.False(physics.GetIgnoreCollision(x, c[0])));
+            Assert.True(physics.GetIgnoreCollision(c[2], c[1]));
+        }
+
+        world.Destroy(c[2].GameObject);
+        world.Frame(Step);
+        Assert.False(physics.GetIgnoreCollision(c[1], c[2]));
+        physics.IgnoreCollision(c[1], c[3]);
+        Assert.True(physics.GetIgnoreCollision(c[3], c[1]));
+    }
+
+    [Fact]
     public void Pairs_in_one_body_or_one_object_and_pairs_of_two_solids_raise_nothing_and_a_layer_matrix_can_skip_pairs()
     {
         using var world = NewWorld();
