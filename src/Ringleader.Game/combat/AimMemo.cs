@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -16,21 +17,27 @@ internal struct AimMemo
     private Quaternion _parent;
     private Quaternion _local;
 
-    public readonly bool Holds(Transform follower, Transform target)
-        => ReferenceEquals(_target, target) && follower.Position == _from && target.Position == _at
-            && follower.LocalRotation == _local && ParentRotation(follower) == _parent;
-
-    public void Aim(Transform follower, Transform target)
+    /// <summary>Turns <paramref name="follower"/> to face <paramref name="target"/>; false when it already did, from the same places.</summary>
+    public bool Aim(Transform follower, Transform target)
     {
-        FollowerFire.Face(follower, target.Position);
-        _target = target;
-        _from = follower.Position;
-        _at = target.Position;
-        _local = follower.LocalRotation;
-        _parent = ParentRotation(follower);
+        var from = follower.Position;
+        var at = target.Position;
+        var parent = follower.Parent?.Rotation ?? Quaternion.Identity;
+        if (ReferenceEquals(_target, target) && from == _from && at == _at && parent == _parent && follower.LocalRotation == _local)
+        {
+            return false;
+        }
+
+        // As FollowerFire.Face, from the position already read: turning a follower does not move it.
+        var direction = at - from;
+        if (direction.LengthSquared() > 1e-8f)
+        {
+            follower.Rotation = EulerMath.LookRotation(direction, Vector3.UnitY);
+        }
+
+        (_target, _from, _at, _parent, _local) = (target, from, at, parent, follower.LocalRotation);
+        return true;
     }
 
     public void Forget() => _target = null;
-
-    private static Quaternion ParentRotation(Transform follower) => follower.Parent?.Rotation ?? Quaternion.Identity;
 }

@@ -11,13 +11,15 @@ namespace Ringleader.Game.Combat;
 [TriggerLayers(GameLayers.BulletStopper, GameLayers.PlayerLeader, GameLayers.PlayerFollower, GameLayers.EnemyFollower, GameLayers.EnemyLeader)]
 public sealed class EnemyBullet : PooledBullet
 {
+    private Collider? _own;
+
     protected override void Enabled() => Invoke(nameof(LifeOver), 2f);
 
     protected override void Disabled()
     {
         // The pool hands this bullet to every rival ring in turn: a pair ignored for one ring must not
         // shield that ring's followers from the next ring that fires it.
-        if (GetComponent<Collider>() is { } own)
+        if ((_own ??= GetComponent<Collider>()) is { } own)
         {
             World.Physics.ClearIgnoredPairs(own);
         }

@@ -85,13 +85,12 @@ public sealed class PlayerFriend : Behaviour
         if (action)
         {
             var target = closestEnemy.Transform;
-            if (IsFire && _aim.Holds(Transform, target))
+            if (!_aim.Aim(Transform, target) && IsFire)
             {
                 return;
             }
 
             closeEnemy = target;
-            _aim.Aim(Transform, target);
             IsFire = true;
             Anim()?.SetBool(FireHash, true);
         }
