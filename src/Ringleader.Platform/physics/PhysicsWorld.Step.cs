@@ -7,6 +7,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly SpatialGrid _staticGrid = new();
     private readonly List<int> _staticSolids = [];
+
+    // The static grid is rebuilt only when the static solids moved, came or went: walls and props stand still.
+    private readonly List<int> _builtStatics = [];
+    private Aabb[] _builtStaticBounds = [];
     private readonly List<int> _candidates = [];
     private ColliderState[] _states = [];
     private Aabb[] _bounds = [];
@@ -78,7 +82,12 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _staticGrid.Build(_staticSolids, _bounds, CellSizeFor(_staticSolids));
+        if (!StaticsUnchanged())
+        {
+            _staticGrid.Build(_staticSolids, _bounds, CellSizeFor(_staticSolids));
+            KeepStatics();
+        }
+
         for (var b = 0; b < bodyCount; b++)
         {
             if (_bodyStates[b].Dynamic)
@@ -99,6 +108,43 @@ public sealed partial class PhysicsWorld
 
         FindTriggerPairs(colliderCount);
         DeliverEvents();
+    }
+
+    /// <summary>True when the static solids are the same slots with the same bounds as at the last grid build.</summary>
+    private bool StaticsUnchanged()
+    {
+        if (_builtStatics.Count != _staticSolids.Count)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < _staticSolids.Count; k++)
+        {
+            var slot = _staticSolids[k];
+            ref readonly var now = ref _bounds[slot];
+            ref readonly var then = ref _builtStaticBounds[k];
+            if (_builtStatics[k] != slot || now.Min != then.Min || now.Max != then.Max)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void KeepStatics()
+    {
+        _builtStatics.Clear();
+        _builtStatics.AddRange(_staticSolids);
+        if (_builtStaticBounds.Length < _staticSolids.Count)
+        {
+            _builtStaticBounds = new Aabb[Math.Max(_staticSolids.Count, _builtStaticBounds.Length * 2)];
+        }
+
+        for (var k = 0; k < _staticSolids.Count; k++)
+        {
+            _builtStaticBounds[k] = _bounds[_staticSolids[k]];
+        }
     }
 
     private static Vector3 PositionOf(Transform t) => t.Parent is null ? t.LocalPosition : t.Position;
