@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Ringleader.Content;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
@@ -9,10 +11,11 @@ namespace Ringleader.Benchmarks;
 /// <summary>
 /// Whole autoplayed matches of the shipped levels in one process, level load included, as the bot, soak and
 /// balancing runs play them. The game time of each match is printed in the set-up: game seconds over the
-/// mean is the speed in multiples of real time.
+/// mean is the speed in multiples of real time. The "game" job runs with the runtime settings of the game's
+/// Release build (no instrumented tier, no call-counting delay); "default" with the runtime's own.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
+[Config(typeof(Config))]
 public class MatchBenchmarks
 {
     private const int FrameLimit = 10 * 60 * 60;
@@ -41,5 +44,15 @@ public class MatchBenchmarks
         var world = host.World;
         host.RunUntil(() => bot.IsFinished(world), FrameLimit);
         return host.Frames;
+    }
+
+    private sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            var job = Job.Default.WithStrategy(RunStrategy.Monitoring).WithWarmupCount(3).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1);
+            AddJob(job.WithId("default"));
+            AddJob(job.WithId("game").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"), new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+        }
     }
 }

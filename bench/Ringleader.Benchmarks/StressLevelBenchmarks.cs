@@ -7,8 +7,9 @@ using BenchmarkDotNet.Jobs;
 namespace Ringleader.Benchmarks;
 
 /// <summary>
-/// A sustained fight on the stress level. The default job gives the mean frame and the bytes per frame; the
-/// per-frame job times single frames, so its P95 column is the 95th percentile of one simulated frame.
+/// A sustained fight on the stress level. The "mean" job gives the mean frame and the bytes per frame; the
+/// per-frame job times single frames, so its P95 column is the 95th percentile of one simulated frame. Both run
+/// with the runtime settings of the game's Release build (no instrumented tier, no call-counting delay).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -40,8 +41,9 @@ public class StressLevelBenchmarks
     {
         public Config()
         {
-            AddJob(Job.Default.WithId("mean"));
-            AddJob(Job.Default.WithId("per-frame").WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
+            var game = Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"), new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"));
+            AddJob(game.WithId("mean"));
+            AddJob(game.WithId("per-frame").WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
                 .WithWarmupCount(200).WithIterationCount(3000));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95);
         }
