@@ -11,7 +11,11 @@ namespace Ringleader.Content.LevelFiles;
     PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true)]
+    AllowTrailingCommas = true,
+
+    // A null where the model has no room for one ("match": null) is refused here with its path, not met
+    // later as a bare null reference while the scene is built.
+    RespectNullableAnnotations = true)]
 [JsonSerializable(typeof(LevelFile))]
 internal sealed partial class LevelJsonContext : JsonSerializerContext
 {

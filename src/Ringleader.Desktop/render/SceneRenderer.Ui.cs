@@ -11,6 +11,8 @@ internal sealed partial class SceneRenderer
     private readonly ShapePainter _painter = new();
     private readonly HalfPlane[] _clip = new HalfPlane[4];
     private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string[]> _centredLines = new(StringComparer.Ordinal);
+    private GameObject? _hovered;
 
     /// <summary>Screen-space layers over the world: the UI canvases, then the GUI commands.</summary>
     private void DrawOverlays(World world)
@@ -33,6 +35,9 @@ internal sealed partial class SceneRenderer
 
         var height = world.Screen.Height;
         var focused = world.Ui.FocusedField?.TextComponent;
+
+        // A mouse resting over a button lights it, as desktop players expect.
+        _hovered = world.Input.PointerHeld ? null : world.Ui.Raycast(world.Input.PointerPosition)?.GameObject;
         var caretOn = (world.Time.UnscaledTime % 1.0) < 0.6;
         for (var i = 0; i < items.Count; i++)
         {
@@ -82,6 +87,10 @@ internal sealed partial class SceneRenderer
         if (image.GameObject.TryGetComponent<Button>(out var button) && button.IsPressed)
         {
             tint = new Platform.Rendering.Color(tint.R * 0.8f, tint.G * 0.8f, tint.B * 0.8f, tint.A);
+        }
+        else if (button is { Interactable: true } && ReferenceEquals(image.GameObject, _hovered))
+        {
+            tint = new Platform.Rendering.Color(MathF.Min(1f, (tint.R * 1.1f) + 0.06f), MathF.Min(1f, (tint.G * 1.1f) + 0.06f), MathF.Min(1f, (tint.B * 1.1f) + 0.06f), tint.A);
         }
 
         var color = ToNative(tint);
@@ -135,8 +144,9 @@ internal sealed partial class SceneRenderer
             return end;
         }
 
-        var font = _text.Regular;
-        var lines = LinesOf(value);
+        var font = text.Bold ? _text.Bold : _text.Regular;
+        // A centred line is centred on what shows: the spaces at its ends are left out.
+        var lines = Horizontal(text.Alignment) == 1 ? CentredLinesOf(value) : LinesOf(value);
         var lineHeight = pixels * 1.15f;
         var blockHeight = lineHeight * lines.Length;
         var top = Vertical(text.Alignment) switch
@@ -146,6 +156,8 @@ internal sealed partial class SceneRenderer
             _ => r.Y + (blockHeight / scale.Y),
         };
         var color = ToNative(text.Color);
+        var shadowed = text.ShadowColor.A > 0f;
+        var shadow = ToNative(text.ShadowColor.WithAlpha(text.ShadowColor.A * text.Color.A));
         for (var l = 0; l < lines.Length; l++)
         {
             var line = lines[l];
@@ -162,6 +174,12 @@ internal sealed partial class SceneRenderer
                 _ => r.X + r.Width - width,
             };
             var local = new Vector2(left, top - (l * lineHeight / scale.Y));
+            if (shadowed)
+            {
+                var under = Flip(Vector2.Transform(local + text.ShadowOffset, item.LocalToScreen), height);
+                _text.Draw(font, line, under, -item.Rotation, pixels, shadow);
+            }
+
             var position = Flip(Vector2.Transform(local, item.LocalToScreen), height);
             _text.Draw(font, line, position, -item.Rotation, pixels, color);
             end = new Vector2(left + width, local.Y - (pixels * 0.5f / scale.Y));
@@ -197,6 +215,23 @@ internal sealed partial class SceneRenderer
 
             lines = value.Split('\n');
             _lines[value] = lines;
+        }
+
+        return lines;
+    }
+
+    /// <summary>The lines of a text without the spaces at their ends, split once per distinct text.</summary>
+    private string[] CentredLinesOf(string value)
+    {
+        if (!_centredLines.TryGetValue(value, out var lines))
+        {
+            if (_centredLines.Count > 512)
+            {
+                _centredLines.Clear();
+            }
+
+            lines = value.Split('\n', StringSplitOptions.TrimEntries);
+            _centredLines[value] = lines;
         }
 
         return lines;

@@ -34,6 +34,9 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>Smoothed edges, as the player's setting asks; the window host sets it every frame.</summary>
+    public bool AntiAliasing { get; set; } = true;
+
     public TextDrawer Text => _text;
 
     /// <summary>Draws the frame into the current framebuffer (between the window's begin and end of drawing).</summary>
