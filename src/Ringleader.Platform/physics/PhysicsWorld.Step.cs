@@ -90,24 +90,41 @@ public sealed partial class PhysicsWorld
 
         for (var b = 0; b < bodyCount; b++)
         {
-            if (_bodyStates[b].Dynamic)
+            ref var bs = ref _bodyStates[b];
+            var body = _bodies.AtSlot(b)!;
+            if (bs.Dynamic)
             {
-                MoveDynamic(_bodies.AtSlot(b)!, ref _bodyStates[b], step);
+                MoveDynamic(body, ref bs, step);
+            }
+
+            // Nothing else moves a body at the top of the hierarchy, so its colliders' final shapes can be taken
+            // now, while its objects are at hand (a kinematic one's already are). Nested bodies wait for all moves.
+            bs.Final = body.Transform.Parent is null;
+            if (bs.Final && bs.Dynamic)
+            {
+                TakeFinalShapes(ref bs);
             }
         }
 
         for (var b = 0; b < bodyCount; b++)
         {
-            ref var bs = ref _bodyStates[b];
-            for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+            if (!_bodyStates[b].Final)
             {
-                _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
-                _states[i].Motion = bs.Displacement;
+                TakeFinalShapes(ref _bodyStates[b]);
             }
         }
 
         FindTriggerPairs(colliderCount);
         DeliverEvents();
+    }
+
+    private void TakeFinalShapes(ref BodyState bs)
+    {
+        for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+        {
+            _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
+            _states[i].Motion = bs.Displacement;
+        }
     }
 
     /// <summary>True when the static solids are the same slots with the same bounds as at the last grid build.</summary>
@@ -265,5 +282,8 @@ public sealed partial class PhysicsWorld
         public Vector3 Displacement;
         public int FirstCollider;
         public bool Dynamic;
+
+        /// <summary>The body's colliders have their shapes for the end of the step.</summary>
+        public bool Final;
     }
 }

@@ -137,9 +137,19 @@ internal sealed class SpatialGrid
         }
 
         Array.Clear(_layerStart);
+        var layers = 0u;
         for (var i = 0; i < _items.Count; i++)
         {
-            _layerStart[LayerOf(tags[_items[i]]) + 1]++;
+            var tag = tags[_items[i]];
+            layers |= tag.LayerBit;
+            _layerStart[LayerOf(tag) + 1]++;
+        }
+
+        if ((layers & (layers - 1)) == 0)
+        {
+            // One layer only: the given order already is layer order.
+            _items.CopyTo(_fillOrder);
+            return;
         }
 
         for (var l = 0; l < 32; l++)
