@@ -13,6 +13,7 @@ namespace Ringleader.Game.Combat;
 /// A follower of a rival ring: it aims and fires on its ring's orders, counts hostile hits (bullets of
 /// its own ring never count) and falls after enough of them, leaving a body.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet, GameLayers.Blast, GameLayers.Recruit, GameLayers.RecruitableBody)]
 public sealed class EnemyFriend : Behaviour
 {
     private static readonly int FireHash = Animator.StringToHash("fire");
@@ -31,6 +32,8 @@ public sealed class EnemyFriend : Behaviour
     public bool collPlayer;
     public bool bulletcoll;
 
+    private AimMemo _aim;
+
     protected override void Created() => circleFormationEnemy = GetComponentInParent<CircleFormationEnemy>(includeInactive: true);
 
     protected override void FirstFrame()
@@ -48,6 +51,7 @@ public sealed class EnemyFriend : Behaviour
         // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
         bulletcoll = false;
         collPlayer = false;
+        _aim.Forget();
     }
 
     /// <summary>Starts the shot timer: first shot after 0.25 s, then every p in [r − 0.1, r] seconds.</summary>
@@ -80,14 +84,20 @@ public sealed class EnemyFriend : Behaviour
     {
         if (action)
         {
-            closeEnemy = closestEnemy.Transform;
-            FollowerFire.Face(Transform, closeEnemy.Position);
+            var target = closestEnemy.Transform;
+            if (!_aim.Aim(Transform, target) && IsFire)
+            {
+                return;
+            }
+
+            closeEnemy = target;
             IsFire = true;
             animator?.SetBool(FireHash, true);
         }
         else
         {
             IsFire = false;
+            _aim.Forget();
             ResetRotation();
         }
     }

@@ -14,6 +14,7 @@ namespace Ringleader.Game.Combat;
 /// A follower of the player's ring: it aims and fires on the ring's orders, counts rival hits and falls
 /// after enough of them or in a hostile blast, leaving a body; it recruits what it touches.
 /// </summary>
+[TriggerLayers(GameLayers.EnemyBullet, GameLayers.Blast, GameLayers.Recruit, GameLayers.RecruitableBody)]
 public sealed class PlayerFriend : Behaviour
 {
     private static readonly int FireHash = Animator.StringToHash("fire");
@@ -37,6 +38,8 @@ public sealed class PlayerFriend : Behaviour
     public bool IsFire;
     public bool bulletcoll;
 
+    private AimMemo _aim;
+
     protected override void FirstFrame() => animator = GetComponent<Animator>();
 
     protected override void Enabled() => Fire();
@@ -48,6 +51,7 @@ public sealed class PlayerFriend : Behaviour
         // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
         bulletcoll = false;
         collPlayer = false;
+        _aim.Forget();
     }
 
     /// <summary>Starts the shot timer: first shot after 0.5 s, then every p in [r, r + 0.1] seconds.</summary>
@@ -80,14 +84,20 @@ public sealed class PlayerFriend : Behaviour
     {
         if (action)
         {
-            closeEnemy = closestEnemy.Transform;
-            FollowerFire.Face(Transform, closeEnemy.Position);
+            var target = closestEnemy.Transform;
+            if (!_aim.Aim(Transform, target) && IsFire)
+            {
+                return;
+            }
+
+            closeEnemy = target;
             IsFire = true;
             Anim()?.SetBool(FireHash, true);
         }
         else
         {
             IsFire = false;
+            _aim.Forget();
             ResetRotation();
         }
     }

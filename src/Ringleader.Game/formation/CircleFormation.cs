@@ -144,6 +144,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
 
                 member.Name = Name + "_" + i.ToString(CultureInfo.InvariantCulture);
                 poolplayerFriendList.Add(member);
+                _friends.Pooled(member);
             }
 
             if (shieldPrefab is not null)

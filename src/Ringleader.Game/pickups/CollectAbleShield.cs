@@ -11,6 +11,7 @@ namespace Ringleader.Game.Pickups;
 /// The shield pickup: it spins in place, and a leader or follower that touches it raises a shield beside each
 /// follower its ring holds then; it is gone for 20 s, then back.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerLeader, GameLayers.PlayerFollower, GameLayers.EnemyFollower)]
 public sealed class CollectAbleShield : Behaviour
 {
     private const float TurnSeconds = 3f;

@@ -11,6 +11,7 @@ namespace Ringleader.Game.Pickups;
 /// The body of a fallen follower: it lies for 2 s, stands up, then paces and can be recruited by anyone
 /// who touches it (layer 14 on its <see cref="target"/>).
 /// </summary>
+[TriggerLayers(GameLayers.EnemyLeader)]
 public sealed class DeathManAlive : Behaviour
 {
     private static readonly int StandUpHash = Animator.StringToHash("StandUp");

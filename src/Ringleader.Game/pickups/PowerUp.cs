@@ -12,6 +12,7 @@ namespace Ringleader.Game.Pickups;
 /// The fire-rate power-up: it bobs in place, and the first leader or follower to touch it makes its ring fire
 /// faster for the rest of the match; it is gone for 20 s, then back where its bobbing has carried it.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerLeader, GameLayers.PlayerFollower, GameLayers.EnemyFollower)]
 public sealed class PowerUp : Behaviour
 {
     private const float BobHeight = 0.8f;

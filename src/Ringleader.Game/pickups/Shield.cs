@@ -6,6 +6,7 @@ using Ringleader.Platform.Physics;
 namespace Ringleader.Game.Pickups;
 
 /// <summary>A shield beside a follower slot: the first bullet of another ring breaks it.</summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet)]
 public sealed class Shield : Behaviour
 {
     private const float DamageEffectSeconds = 3f;

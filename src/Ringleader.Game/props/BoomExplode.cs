@@ -10,6 +10,7 @@ namespace Ringleader.Game.Props;
 /// radius, pushes rigid bodies away and, for a drum, opens its blast trigger for 0.2 s; the crowd whose
 /// bullet landed the tenth hit is spared by the blast.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet)]
 public sealed class BoomExplode : Behaviour
 {
     private const int HitsToExplode = 10;
