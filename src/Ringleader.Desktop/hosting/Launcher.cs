@@ -50,7 +50,10 @@ internal static class Launcher
 
         var data = DataFolder.Open(options.DataDirectory, log);
         var settings = recorded?.Settings is { } start ? InMemory(start) : data.Settings;
+        // A window session without --seed plays a new game each time; --record keeps the seed it drew.
+#pragma warning disable RS0030
         var seed = options.Seed ?? recorded?.Seed ?? (options.Headless ? 1 : Environment.TickCount);
+#pragma warning restore RS0030
         var source = script ?? (IInputSource)new WindowInput();
         var recorder = options.RecordPath is null ? null : new InputRecorder(source);
         var snapshot = recorder is null ? null : Snapshot(settings);

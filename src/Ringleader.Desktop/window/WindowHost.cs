@@ -8,6 +8,9 @@ using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Storage;
 
+// The loop times its own frames for --stats; nothing it measures reaches the world.
+#pragma warning disable RS0030
+
 namespace Ringleader.Desktop.Window;
 
 /// <summary>

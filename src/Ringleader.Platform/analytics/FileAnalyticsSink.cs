@@ -11,7 +11,10 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        // The file's stamps are meant to be wall-clock times; they never reach the game.
+#pragma warning disable RS0030
         _clock = clock ?? TimeProvider.System;
+#pragma warning restore RS0030
     }
 
     public string FilePath { get; }

@@ -123,7 +123,7 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every timer of this behaviour.</summary>
     public void CancelInvoke() => World.Scheduler.CancelTimers(this, null);
 
-    public bool IsInvoking(string methodName) => World.Scheduler.HasTimer(this, methodName);
+    public bool IsInvoking(string methodName) => Scheduler.HasTimer(this, methodName);
 
     /// <summary>Starts a routine; each value it yields is the game time in seconds to wait (0: the next frame).</summary>
     public RoutineHandle StartRoutine(IEnumerator<float> routine) => World.Scheduler.StartRoutine(this, routine);

@@ -83,6 +83,7 @@ public sealed partial class TweenEngine
 
     /// <summary>Runs a number from <paramref name="from"/> to <paramref name="to"/> and hands each value to
     /// <paramref name="onUpdate"/>. It has no target: use <see cref="Tween.SetLink"/> to tie it to an object.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The shortcut's name in the game's calls.")]
     public Tween Float(float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
