@@ -4,6 +4,8 @@ namespace Ringleader.Platform.Animation;
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "Named after the value kinds the animator's users know.")]
 public enum AnimatorParameterType
 {
+    /// <summary>Any number, such as a speed that blends poses.</summary>
     Float,
+    /// <summary>On or off; a change starts a new pose.</summary>
     Bool,
 }

@@ -146,8 +146,10 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Enabled() => World.Navigation.Register(this);
 
+    /// <inheritdoc/>
     protected internal override void Disabled()
     {
         World.Navigation.Unregister(this);

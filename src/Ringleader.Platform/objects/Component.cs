@@ -12,8 +12,10 @@ public abstract class Component
     /// <summary>The object this component is on. Throws once the component is destroyed.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is destroyed.");
 
+    /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The world the object lives in, for its services.</summary>
     public World World => GameObject.World;
 
     /// <summary>True once the component (or its object) has been destroyed.</summary>
@@ -26,13 +28,17 @@ public abstract class Component
 
     internal bool CreatedRan { get; private set; }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/> on this object.</summary>
     public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
         => GameObject.TryGetComponent(out component);
 
+    /// <summary>The first <typeparamref name="T"/> on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
 
+    /// <summary>The first <typeparamref name="T"/> on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Called once, after the object tree is built and before any <c>Enabled</c>.</summary>

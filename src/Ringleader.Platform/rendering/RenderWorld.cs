@@ -18,10 +18,13 @@ public sealed class RenderWorld
 
     internal RenderWorld(World world) => _world = world;
 
+    /// <summary>Live renderers in the order they became live.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
 
+    /// <summary>Live particle effects.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
 
+    /// <summary>Live world labels.</summary>
     public IReadOnlyList<TextLabel> Labels => _labels.Items;
 
     /// <summary>Live cameras in the order they were enabled.</summary>

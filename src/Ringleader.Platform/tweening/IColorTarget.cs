@@ -6,5 +6,6 @@ namespace Ringleader.Platform.Tweening;
 /// A target that is a destroyed <see cref="Objects.Component"/> drops its tweens.</summary>
 public interface IColorTarget
 {
+    /// <summary>The colour a colour tween reads at its start and writes each frame.</summary>
     Color Color { get; set; }
 }

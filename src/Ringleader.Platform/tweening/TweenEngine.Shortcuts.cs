@@ -22,12 +22,16 @@ public sealed partial class TweenEngine
     /// <summary>Moves only the world height; the others stay free.</summary>
     public Tween MoveY(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveAxis, transform, 1, target, duration);
 
+    /// <summary>Moves only the world z coordinate; the others stay free.</summary>
     public Tween MoveZ(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveAxis, transform, 2, target, duration);
 
+    /// <summary>Moves only the local x coordinate; the others stay free.</summary>
     public Tween MoveLocalX(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveLocalAxis, transform, 0, target, duration);
 
+    /// <summary>Moves only the local height; the others stay free.</summary>
     public Tween MoveLocalY(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveLocalAxis, transform, 1, target, duration);
 
+    /// <summary>Moves only the local z coordinate; the others stay free.</summary>
     public Tween MoveLocalZ(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveLocalAxis, transform, 2, target, duration);
 
     /// <summary>Turns the world rotation to the Euler angles (degrees) the shortest way.</summary>

@@ -10,6 +10,7 @@ public abstract class Graphic : Behaviour, IColorTarget
 {
     private RectTransform? _rect;
 
+    /// <summary>Tint of what is drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointer presses stop at this graphic (even when fully transparent).</summary>
