@@ -63,7 +63,7 @@ public class PlayerController : Behaviour, IFormation
         rb = GetComponent<Rigidbody>();
         rotationOffset = 270f;
         canMove = true;
-        ActivePlayerNEnemyManager.Instance?.RegisterAsPlayerEnemy(GameObject);
+        ActivePlayerNEnemyManager.Instance.Live()?.RegisterAsPlayerEnemy(GameObject);
     }
 
     protected override void PhysicsStep()
@@ -73,8 +73,8 @@ public class PlayerController : Behaviour, IFormation
             return;
         }
 
-        var joystick = JoyStickController.Instance;
-        if (joystick is { IsDestroyed: false, Touched: true } && canMove)
+        var joystick = JoyStickController.Instance.Live();
+        if (joystick is { Touched: true } && canMove)
         {
             if (joystick.IsDeviceSteering)
             {
@@ -122,7 +122,7 @@ public class PlayerController : Behaviour, IFormation
 
     private void Steer(Rigidbody body, Vector2 pointer)
     {
-        GameplayPanelControl.Instance?.GameStarted();
+        GameplayPanelControl.Instance.Live()?.GameStarted();
         if (lastMousePos.LengthSquared() < 1e-10f)
         {
             lastMousePos = pointer;

@@ -35,7 +35,7 @@ public sealed class CollectablePlayer : Behaviour
         startPosition = Transform;
         MoveAnination();
         CollectableItemManager.Instance.Live()?.RegisterAsAlive(Transform);
-        if (GameManager.Instance is { IsDestroyed: false } game)
+        if (GameManager.Instance.Live() is { } game)
         {
             game.totallSpown++;
         }
@@ -79,7 +79,7 @@ public sealed class CollectablePlayer : Behaviour
 
     private void NormalManSpawn()
     {
-        if (GameManager.Instance is { IsDestroyed: false } game)
+        if (GameManager.Instance.Live() is { } game)
         {
             game.totallSpown++;
             if (game.totallSpown > game.MaxSpown)

@@ -108,7 +108,7 @@ public sealed partial class EnemyAi : Behaviour, IFormation
     public void UpDateDestination()
     {
         var n = GetChildCount();
-        var registry = CollectableItemManager.Instance;
+        var registry = CollectableItemManager.Instance.Live();
         if (enemyAi == EnemyAiType.RendomMoveEnemyAi)
         {
             if (n > _ForAttackNumberOfFnd)
