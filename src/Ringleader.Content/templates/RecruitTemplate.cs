@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringleader.Content.Art;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 

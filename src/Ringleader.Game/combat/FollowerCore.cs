@@ -1,6 +1,6 @@
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Objects;
 

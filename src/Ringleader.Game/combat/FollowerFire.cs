@@ -1,4 +1,4 @@
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using System.Numerics;
 using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;

@@ -1,6 +1,6 @@
 using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;

@@ -1,7 +1,7 @@
 using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Hud;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 

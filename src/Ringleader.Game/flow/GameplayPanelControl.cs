@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Ui;
 

@@ -5,7 +5,7 @@ using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;

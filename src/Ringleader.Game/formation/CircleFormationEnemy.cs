@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;

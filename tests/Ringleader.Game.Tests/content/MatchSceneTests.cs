@@ -5,7 +5,7 @@ using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Animation;

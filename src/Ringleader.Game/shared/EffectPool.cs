@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringleader.Platform.Objects;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>
 /// Copies of short-lived templates (a shield's shards, an explosion, a prop's debris) kept for reuse: a copy
