@@ -32,8 +32,7 @@ public sealed class Log
         var contextName = context switch
         {
             null => null,
-            Objects.GameObject go => go.Name,
-            Objects.Component c => c.IsDestroyed ? c.GetType().Name : $"{c.GameObject.Name} ({c.GetType().Name})",
+            ILogContext named => named.LogName,
             _ => context.ToString(),
         };
         if (_entries.Count >= MaxKeptEntries)

@@ -1,3 +1,5 @@
+using Ringleader.Platform.Diagnostics;
+
 namespace Ringleader.Platform.Objects;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Ringleader.Platform.Objects;
 /// (for scene loads: after every object of the scene is built); <see cref="Destroying"/> runs once when the
 /// component or its object is destroyed, or its scene unloads.
 /// </summary>
-public abstract class Component
+public abstract class Component : ILogContext
 {
     private GameObject? _gameObject;
 
@@ -23,6 +25,8 @@ public abstract class Component
 
     /// <summary>The object's name.</summary>
     public string Name => _gameObject?.Name ?? string.Empty;
+
+    string ILogContext.LogName => IsDestroyed ? GetType().Name : $"{GameObject.Name} ({GetType().Name})";
 
     internal long Sequence { get; private set; }
 
