@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Desktop.Render;
 

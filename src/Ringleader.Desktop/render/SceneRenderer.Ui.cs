@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
 using Image = Ringleader.Platform.Ui.Image;
 

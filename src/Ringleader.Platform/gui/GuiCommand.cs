@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Platform.Gui;
 

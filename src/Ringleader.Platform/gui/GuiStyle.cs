@@ -1,5 +1,4 @@
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Platform.Gui;
 

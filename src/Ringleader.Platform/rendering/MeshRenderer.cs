@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 

@@ -1,5 +1,4 @@
 using Ringleader.Platform.Objects;
-using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 

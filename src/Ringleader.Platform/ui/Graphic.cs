@@ -1,6 +1,5 @@
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Platform.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringleader.Platform.Gui;
+namespace Ringleader.Platform.Rendering;
 
 /// <summary>An axis-aligned rectangle: a corner (the one with the smallest coordinates) and a size.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

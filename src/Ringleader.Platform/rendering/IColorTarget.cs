@@ -1,6 +1,5 @@
-using Ringleader.Platform.Rendering;
 
-namespace Ringleader.Platform.Tweening;
+namespace Ringleader.Platform.Rendering;
 
 /// <summary>Something with a colour that fades and tints can drive (UI graphics; any component may offer it).
 /// A target that is a destroyed <see cref="Objects.Component"/> drops its tweens.</summary>

@@ -1,4 +1,4 @@
-namespace Ringleader.Platform.Ui;
+namespace Ringleader.Platform.Rendering;
 
 /// <summary>The procedural shapes the window knows how to draw for sprites and GUI textures.</summary>
 public enum SpriteShape

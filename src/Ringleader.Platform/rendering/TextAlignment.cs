@@ -1,4 +1,4 @@
-namespace Ringleader.Platform.Ui;
+namespace Ringleader.Platform.Rendering;
 
 /// <summary>Where text sits in its rectangle (UI text and GUI styles).</summary>
 public enum TextAlignment
