@@ -1,6 +1,5 @@
 using Ringleader.Game.Shared;
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 

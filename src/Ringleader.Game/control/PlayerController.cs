@@ -5,7 +5,6 @@ using Ringleader.Game.Formation;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 
 namespace Ringleader.Platform.Objects;
 

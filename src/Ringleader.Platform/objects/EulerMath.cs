@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringleader.Platform.Mathx;
+namespace Ringleader.Platform.Objects;
 
 /// <summary>
 /// Conversions between quaternions and Euler angles in degrees (pitch about X, yaw about Y, roll about Z,
