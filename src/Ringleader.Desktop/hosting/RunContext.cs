@@ -1,5 +1,4 @@
 using Ringleader.Content;
-using Ringleader.Desktop.Cli;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Storage;

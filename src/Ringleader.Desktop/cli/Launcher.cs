@@ -1,13 +1,13 @@
 using Ringleader.Content;
 using Ringleader.Desktop.Audio;
-using Ringleader.Desktop.Cli;
+using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Window;
 using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Storage;
 
-namespace Ringleader.Desktop.Hosting;
+namespace Ringleader.Desktop.Cli;
 
 /// <summary>Turns checked options into a run: content, input, data folder, then the window or the headless host.</summary>
 internal static class Launcher
