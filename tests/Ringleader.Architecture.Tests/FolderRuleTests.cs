@@ -4,7 +4,7 @@ using NetArchTest.Rules;
 namespace Ringleader.Architecture.Tests;
 
 /// <summary>
-/// The engine's folders (one namespace each) depend on each other without cycles, except through
+/// Folders (one namespace each) depend on each other without cycles. In the engine the one exception is
 /// objects/: the world owns every service and every service works on its objects, by design.
 /// </summary>
 public class FolderRuleTests
@@ -35,6 +35,14 @@ public class FolderRuleTests
     {
         var reached = Reachable(Graph.Value, $"{Engine}.{folder}");
         Assert.DoesNotContain(Hub, reached);
+    }
+
+    [Fact]
+    public void TheDesktopFoldersFormNoCycle()
+    {
+        // The command line runs the launcher, which opens a host; hosts share the run's vocabulary in hosting/.
+        var cycle = FindCycle(DependencyGraph(Assembly.Load("Ringleader"), "Ringleader.Desktop"));
+        Assert.True(cycle is null, "cycle: " + string.Join(" -> ", cycle ?? []));
     }
 
     [Fact]

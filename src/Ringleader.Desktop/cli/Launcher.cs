@@ -1,5 +1,4 @@
 using Ringleader.Content;
-using Ringleader.Desktop.Audio;
 using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Window;
 using Ringleader.Platform.Diagnostics;
@@ -152,7 +151,7 @@ internal static class Launcher
 
     private static int RunHeadless(RunContext context)
     {
-        using var audio = OpenWav(context);
+        using var audio = context.OpenSound();
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = context.Seed,
@@ -182,27 +181,5 @@ internal static class Launcher
 
         context.BeforeExit(host.World);
         return context.ExitCode;
-    }
-
-    /// <summary>The WAV output of <c>--audio-out</c>, without a sound card; null when not asked for.</summary>
-    internal static GameAudio? OpenWav(RunContext context, AudioDevice? device = null)
-    {
-        if (context.Options.AudioOutPath is not { } path)
-        {
-            return device is null ? null : new GameAudio(new SoundBank(), device, null);
-        }
-
-        WavWriter wav;
-        try
-        {
-            wav = new WavWriter(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            device?.Dispose();
-            throw new UsageException($"--audio-out: cannot write '{path}': {ex.Message}", ex);
-        }
-
-        return new GameAudio(new SoundBank(), device, wav);
     }
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringleader.Desktop.Audio;
-using Ringleader.Desktop.Cli;
 using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Render;
 using Ringleader.Platform.Input;
@@ -174,7 +173,7 @@ internal static class WindowHost
             world.Log.Warning("No audio device was found; the game plays without sound.");
         }
 
-        return Launcher.OpenWav(context, device);
+        return context.OpenSound(device);
     }
 
     /// <summary>Asks the window for the engine's target frame rate when it changes (60 when the engine leaves it open).</summary>
