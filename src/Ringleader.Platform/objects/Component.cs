@@ -14,7 +14,7 @@ public abstract class Component : ILogContext
     /// <summary>The object this component is on. Throws once the component is destroyed.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is destroyed.");
 
-    /// <summary>The object's transform.</summary>
+    /// <summary>Where the object stands: the same as <c>GameObject.Transform</c>, without the lookup in user code.</summary>
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The world the object lives in, for its services.</summary>

@@ -93,7 +93,7 @@ public sealed partial class World : IDisposable
     /// <summary>Where the game reports level starts and ends.</summary>
     public AnalyticsReporter Analytics { get; }
 
-    /// <summary>The world's log.</summary>
+    /// <summary>Where the engine and the game note warnings and errors; tests read its entries.</summary>
     public Log Log { get; }
 
     /// <summary>The build's scenes, by build index.</summary>

@@ -9,7 +9,7 @@ namespace Ringleader.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer, IColorTarget
 {
-    /// <summary>The primitive drawn.</summary>
+    /// <summary>Which built-in mesh is drawn; <see cref="PrimitiveShape"/> gives their sizes.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
     /// <summary>The material colour.</summary>

@@ -9,7 +9,7 @@ namespace Ringleader.Platform.Rendering;
 /// </summary>
 public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
 {
-    /// <summary>The text shown.</summary>
+    /// <summary>What the label says; the window reads it every frame, so a change shows on the next.</summary>
     public string Text { get; set; } = string.Empty;
 
     /// <summary>The text's colour.</summary>

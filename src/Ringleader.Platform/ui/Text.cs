@@ -6,7 +6,7 @@ namespace Ringleader.Platform.Ui;
 /// <summary>A UI text label. Line breaks in <see cref="Value"/> start new lines.</summary>
 public sealed class Text : Graphic
 {
-    /// <summary>The text shown.</summary>
+    /// <summary>What the text says; the window reads it every frame, so a change shows on the next.</summary>
     public string Value { get; set; } = string.Empty;
 
     /// <summary>Font size in canvas units.</summary>
