@@ -38,7 +38,16 @@ public sealed class LeadBoardControl : Behaviour
 
     protected override void AfterFrame() => Refresh();
 
-    protected override void FirstFrame() => Refresh();
+    protected override void FirstFrame()
+    {
+        // Markers pinned to the top edge would otherwise cover the panel's corner.
+        if (panel is not null && World.Rendering.MainCamera is not null)
+        {
+            OffscreenMarkersCameraScript.Instance(World)?.KeepClearOf(panel);
+        }
+
+        Refresh();
+    }
 
     /// <summary>Shows the roster's last ranking and the match's count.</summary>
     public void Refresh()
