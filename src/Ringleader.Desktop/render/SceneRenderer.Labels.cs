@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
@@ -22,6 +23,7 @@ internal sealed partial class SceneRenderer
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
+    private readonly List<RectF> _labelKeepOut = [];
     private float[] _labelDepths = new float[16];
     private int[] _labelOrder = new int[16];
 
@@ -55,6 +57,16 @@ internal sealed partial class SceneRenderer
         Array.Sort(_labelDepths, _labelOrder, 0, n);
         var width = camera.PixelWidth;
         var height = camera.PixelHeight;
+        _labelKeepOut.Clear();
+        var keepOut = world.Rendering.LabelKeepOut;
+        for (var i = 0; i < keepOut.Count; i++)
+        {
+            if (keepOut[i] is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } panel)
+            {
+                var r = panel.ScreenRect;
+                _labelKeepOut.Add(new RectF(r.X, height - r.YMax, r.Width, r.Height));
+            }
+        }
         for (var k = 0; k < n; k++)
         {
             if (DrawLabel(labels[_labelOrder[k]], width, height))
@@ -86,8 +98,9 @@ internal sealed partial class SceneRenderer
 
             var gap = MathF.Max(1f, place.Pixels * 0.1f);
             var above = below.Y - (below.Box.Y / 2) - gap - (place.Box.Y / 2);
-            place.Y = above - (place.Box.Y / 2) >= ViewMargin ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
             place.X = label.KeepInView ? ClampToView(below.X, place.Box.X, width) : below.X;
+            var fits = above - (place.Box.Y / 2) >= ViewMargin && !(label.KeepInView && OnKeepOut(place.X, above, place.Box));
+            place.Y = fits ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
         }
 
         var color = label.Color;
@@ -156,6 +169,12 @@ internal sealed partial class SceneRenderer
 
             x = ClampToView(x, box.X, width);
             centreY = ClampToView(centreY, box.Y, height);
+            for (var i = 0; i < _labelKeepOut.Count; i++)
+            {
+                var moved = ScreenPlacement.KeepClear(new Vector2(x, centreY), box, _labelKeepOut[i], width, height, ViewMargin, ViewMargin);
+                x = moved.X;
+                centreY = moved.Y;
+            }
         }
         else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || centreY + box.Y < 0 || centreY - box.Y > height)
         {
@@ -164,6 +183,19 @@ internal sealed partial class SceneRenderer
 
         place = new LabelPlace { X = x, Y = centreY, Pixels = pixels, Measure = measure, Box = box };
         return true;
+    }
+
+    private bool OnKeepOut(float x, float y, Vector2 box)
+    {
+        for (var i = 0; i < _labelKeepOut.Count; i++)
+        {
+            if (ScreenPlacement.Overlaps(new Vector2(x, y), box / 2f, _labelKeepOut[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float ClampToView(float centre, float size, int extent)

@@ -40,10 +40,14 @@ public sealed class LeadBoardControl : Behaviour
 
     protected override void FirstFrame()
     {
-        // Markers pinned to the top edge would otherwise cover the panel's corner.
-        if (panel is not null && World.Rendering.MainCamera is not null)
+        // Markers pinned to the top edge, and rival tags held inside the view, would otherwise cover the panel.
+        if (panel is not null)
         {
-            OffscreenMarkersCameraScript.Instance(World)?.KeepClearOf(panel);
+            World.Rendering.KeepLabelsClearOf(panel);
+            if (World.Rendering.MainCamera is not null)
+            {
+                OffscreenMarkersCameraScript.Instance(World)?.KeepClearOf(panel);
+            }
         }
 
         Refresh();
