@@ -24,6 +24,9 @@ internal sealed partial class SceneRenderer
     ];
 
     private readonly List<RectF> _labelKeepOut = [];
+
+    /// <summary>This frame's labels held at the view's edge, in the order placed, so a later one moves off them.</summary>
+    private readonly List<PinnedLabel> _pinned = [];
     private float[] _labelDepths = new float[16];
     private int[] _labelOrder = new int[16];
 
@@ -58,6 +61,7 @@ internal sealed partial class SceneRenderer
         var width = camera.PixelWidth;
         var height = camera.PixelHeight;
         _labelKeepOut.Clear();
+        _pinned.Clear();
         var keepOut = world.Rendering.LabelKeepOut;
         for (var i = 0; i < keepOut.Count; i++)
         {
@@ -167,6 +171,7 @@ internal sealed partial class SceneRenderer
                 return false;
             }
 
+            var free = new Vector2(x, centreY);
             x = ClampToView(x, box.X, width);
             centreY = ClampToView(centreY, box.Y, height);
             for (var i = 0; i < _labelKeepOut.Count; i++)
@@ -174,6 +179,11 @@ internal sealed partial class SceneRenderer
                 var moved = ScreenPlacement.KeepClear(new Vector2(x, centreY), box, _labelKeepOut[i], width, height, ViewMargin, ViewMargin);
                 x = moved.X;
                 centreY = moved.Y;
+            }
+
+            if (free != new Vector2(x, centreY))
+            {
+                (x, centreY) = KeepOffPinned(label, new Vector2(x, centreY), box, width, height);
             }
         }
         else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || centreY + box.Y < 0 || centreY - box.Y > height)
@@ -183,6 +193,34 @@ internal sealed partial class SceneRenderer
 
         place = new LabelPlace { X = x, Y = centreY, Pixels = pixels, Measure = measure, Box = box };
         return true;
+    }
+
+    // Two crowds fighting at the same edge have their counts held at one spot: a later one moves off the earlier
+    // ones. A label placed again this frame (a count under its name) sees only those placed before it, so it lands
+    // where it was drawn.
+    private (float X, float Y) KeepOffPinned(TextLabel label, Vector2 centre, Vector2 box, int width, int height)
+    {
+        var before = _pinned.Count;
+        for (var i = 0; i < _pinned.Count; i++)
+        {
+            if (ReferenceEquals(_pinned[i].Label, label))
+            {
+                before = i;
+                break;
+            }
+        }
+
+        for (var i = 0; i < before; i++)
+        {
+            centre = ScreenPlacement.KeepClear(centre, box, _pinned[i].Box, width, height, ViewMargin, ViewMargin / 2f);
+        }
+
+        if (before == _pinned.Count && label.Transform.Parent?.GameObject.GetComponent<TextLabel>() is null)
+        {
+            _pinned.Add(new PinnedLabel(label, new RectF(centre.X - (box.X / 2), centre.Y - (box.Y / 2), box.X, box.Y)));
+        }
+
+        return (centre.X, centre.Y);
     }
 
     private bool OnKeepOut(float x, float y, Vector2 box)
@@ -211,6 +249,8 @@ internal sealed partial class SceneRenderer
         var clip = Vector4.Transform(new Vector4(world, 1f), _viewProjection);
         return clip.W > 0f && OnScreen(((clip.X / clip.W) + 1f) * 0.5f * width, (1f - (((clip.Y / clip.W) + 1f) * 0.5f)) * height, width, height);
     }
+
+    private readonly record struct PinnedLabel(TextLabel Label, RectF Box);
 
     private struct LabelPlace
     {
