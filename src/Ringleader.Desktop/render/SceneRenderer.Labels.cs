@@ -33,6 +33,7 @@ internal sealed partial class SceneRenderer
     /// <summary>Labels projected with the camera's matrices and drawn far to near, centred on their point.</summary>
     private void DrawLabels(World world, Camera camera)
     {
+        world.Rendering.EdgeLabels.Clear();
         var labels = world.Rendering.Labels;
         if (labels.Count == 0)
         {
@@ -82,6 +83,12 @@ internal sealed partial class SceneRenderer
         if (Stats.Labels > 0)
         {
             Stats.OverlayBatches++;
+        }
+
+        var edge = world.Rendering.EdgeLabels;
+        for (var i = 0; i < _pinned.Count; i++)
+        {
+            edge.Add(_pinned[i].Box);
         }
     }
 

@@ -174,6 +174,16 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         var m = s * 0.75f;
         var x = gx < m ? m : MathF.Min(gx, w - m);
         var y = gy < m ? m : MathF.Min(gy, h - m);
+
+        // Off the rivals' counts held at the same edge first, then off the panels, which win.
+        var edge = World.Rendering.EdgeLabels;
+        for (var i = 0; i < edge.Count; i++)
+        {
+            var placed = MarkerPlacement.KeepClear(new Vector2(x, y), s, edge[i], w, h, m);
+            x = placed.X;
+            y = placed.Y;
+        }
+
         for (var i = _keepClear.Count - 1; i >= 0; i--)
         {
             var panel = _keepClear[i];

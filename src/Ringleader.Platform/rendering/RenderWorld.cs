@@ -39,6 +39,10 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>Boxes (pixels, origin top-left) of the labels the window held at the view's edge in its last
+    /// frame; the window fills it, and marks drawn at the edge keep off them. Empty headless.</summary>
+    public List<Gui.RectF> EdgeLabels { get; } = [];
+
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

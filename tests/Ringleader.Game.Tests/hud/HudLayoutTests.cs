@@ -100,6 +100,25 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
+    public void A_pinned_marker_keeps_off_a_rival_count_the_window_held_at_the_same_edge()
+    {
+        using var w = new MarkerWorld(width: 1080, height: 1920);
+        w.Marker("North", new Vector3(0f, 100f, 10f), Vector3.Zero);
+        w.Step(2);
+        var alone = Assert.Single(w.Icons()).Rect;
+
+        // A count plate held at the top edge right where the icon was.
+        var plate = new RectF(500f, 20f, 80f, 60f);
+        w.World.Rendering.EdgeLabels.Add(plate);
+        w.Step();
+        var icon = Assert.Single(w.Icons()).Rect;
+        var text = Assert.Single(w.Commands, c => c.Kind == GuiCommandKind.TextArea).Rect;
+        Assert.True(Overlap(alone, plate));
+        Assert.False(Overlap(icon, plate) || Overlap(text, plate), $"{icon} / {text} on {plate}");
+        Assert.True(Vector2.Distance(icon.Center, alone.Center) < 96f, $"{alone} -> {icon}");
+    }
+
+    [Fact]
     public void While_the_game_is_paused_no_marker_lies_over_the_menu()
     {
         using var level = new ShellLevel();
