@@ -62,7 +62,7 @@ internal sealed partial class SceneRenderer
         var height = camera.PixelHeight;
         _labelKeepOut.Clear();
         _pinned.Clear();
-        var keepOut = world.Rendering.LabelKeepOut;
+        var keepOut = world.Ui.LabelKeepOut;
         for (var i = 0; i < keepOut.Count; i++)
         {
             if (keepOut[i] is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } panel)

@@ -43,7 +43,7 @@ public sealed class LeadBoardControl : Behaviour
         // Markers pinned to the top edge, and rival tags held inside the view, would otherwise cover the panel.
         if (panel is not null)
         {
-            World.Rendering.KeepLabelsClearOf(panel);
+            World.Ui.KeepLabelsClearOf(panel);
             if (World.Rendering.MainCamera is not null)
             {
                 OffscreenMarkersCameraScript.Instance(World)?.KeepClearOf(panel);

@@ -15,7 +15,6 @@ public sealed class RenderWorld
     private readonly SlotList<ParticleEffect> _particles = new();
     private readonly SlotList<TextLabel> _labels = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<Ui.RectTransform> _labelKeepOut = [];
 
     internal RenderWorld(World world) => _world = world;
 
@@ -27,20 +26,6 @@ public sealed class RenderWorld
 
     /// <summary>Live world labels.</summary>
     public IReadOnlyList<TextLabel> Labels => _labels.Items;
-
-    /// <summary>Screen panels that labels kept in view move off (the leaderboard's corner).</summary>
-    public IReadOnlyList<Ui.RectTransform> LabelKeepOut => _labelKeepOut;
-
-    /// <summary>Keeps labels that are held inside the view off <paramref name="panel"/> while it is active.</summary>
-    public void KeepLabelsClearOf(Ui.RectTransform panel)
-    {
-        ArgumentNullException.ThrowIfNull(panel);
-        _labelKeepOut.RemoveAll(static p => p.IsDestroyed);
-        if (!_labelKeepOut.Contains(panel))
-        {
-            _labelKeepOut.Add(panel);
-        }
-    }
 
     /// <summary>Boxes (pixels, origin top-left) of the labels the window held at the view's edge in its last
     /// frame; the window fills it, and marks drawn at the edge keep off them. Empty headless.</summary>
