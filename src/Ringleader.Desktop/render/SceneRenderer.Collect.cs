@@ -16,11 +16,14 @@ internal sealed partial class SceneRenderer
         {
             _opaque[i].Clear();
             _transparent[i].Clear();
+            _cast[i].Clear();
         }
 
         _shadows.Clear();
         _particles.Clear();
         var rendering = world.Rendering;
+        var light = rendering.Light.Direction;
+        _shadowSlant = new Vector2(light.X, light.Z) / MathF.Max(-light.Y, 0.25f);
         var time = (float)world.Time.Time;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -48,12 +51,21 @@ internal sealed partial class SceneRenderer
         var size = renderer.Size;
         var center = renderer.Center;
         var bounds = Bounds.Transform(center, size * MeshRenderer.HalfExtents(shape), obj);
+        var cast = false;
         if (renderer.CastShadow)
         {
-            AddShadow(bounds, ground);
+            if (renderer.ShadowStyle == ShadowStyle.Cast)
+            {
+                cast = CastShadowVisible(bounds, ground);
+            }
+            else
+            {
+                AddShadow(bounds, ground);
+            }
         }
 
-        if (!Camera.Intersects(_planes, bounds))
+        var visible = Camera.Intersects(_planes, bounds);
+        if (!visible && !cast)
         {
             Stats.Culled++;
             return;
@@ -69,8 +81,9 @@ internal sealed partial class SceneRenderer
         m.M34 = color.B;
         m.M44 = color.A;
 
+        // Cubes keep one mesh, but small ones skip the bevel; round shapes drop to coarser meshes.
         var level = 0;
-        if (PrimitiveMeshes.HasLevels(shape))
+        if (shape != PrimitiveShape.Plane)
         {
             var depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
             var extent = MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
@@ -78,9 +91,40 @@ internal sealed partial class SceneRenderer
             level = pixels >= FineLevelPixels ? 0 : pixels >= MiddleLevelPixels ? 1 : 2;
         }
 
+        var index = PrimitiveMeshes.Index(shape, level);
+        if (cast)
+        {
+            _cast[index].Add(m);
+            Stats.Shadows++;
+        }
+
+        if (!visible)
+        {
+            Stats.Culled++;
+            return;
+        }
+
         var batches = color.A >= 0.998f ? _opaque : _transparent;
-        batches[PrimitiveMeshes.Index(shape, level)].Add(m);
+        batches[index].Add(m);
         Stats.Instances++;
+    }
+
+    /// <summary>Whether the shape's shadow, cast along the light onto the ground, may fall in view.</summary>
+    private bool CastShadowVisible(Bounds bounds, float ground)
+    {
+        var bottom = bounds.Min.Y - ground;
+        var top = bounds.Max.Y - ground;
+        if (top <= 0f)
+        {
+            return false;
+        }
+
+        var shift = _shadowSlant * ((bottom + top) * 0.5f);
+        var spread = Vector2.Abs(_shadowSlant) * ((top - bottom) * 0.5f);
+        var footprint = new Bounds(
+            new Vector3(bounds.Center.X + shift.X, ground, bounds.Center.Z + shift.Y),
+            new Vector3((bounds.Extents.X + spread.X) * 2f, 0.02f, (bounds.Extents.Z + spread.Y) * 2f));
+        return Camera.Intersects(_planes, footprint);
     }
 
     private static void ScaleRow(ref float x, ref float y, ref float z, float s)

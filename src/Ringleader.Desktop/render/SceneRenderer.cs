@@ -15,11 +15,20 @@ internal sealed partial class SceneRenderer : IDisposable
 {
     private const float ShadowLift = 0.02f;
 
+    /// <summary>How dark round shapes turn at their silhouette, so figures stand out from the floor.</summary>
+    private const float RimStrength = 0.5f;
+
+    private static readonly Vector4 CastShadowColor = new(0.04f, 0.06f, 0.14f, 0.42f);
+
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex, ShaderSources.LitFragment);
+    private readonly ShaderProgram _lit = new(ShaderSources.LitVertex(string.Empty), ShaderSources.LitFragment(string.Empty));
+    private readonly ShaderProgram _box = new(ShaderSources.LitVertex("#define BEVEL\n"), ShaderSources.LitFragment("#define BEVEL\n"));
+    private readonly ShaderProgram _plane = new(ShaderSources.LitVertex("#define CHECKER\n"), ShaderSources.LitFragment("#define CHECKER\n"));
+    private readonly ShaderProgram _shadow = new(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
     private readonly ShaderProgram _disc = new(ShaderSources.DiscVertex, ShaderSources.DiscFragment);
     private readonly InstanceBatch[] _opaque = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
     private readonly InstanceBatch[] _transparent = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
+    private readonly InstanceBatch[] _cast = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
     private readonly InstanceBatch _shadows = new();
     private readonly InstanceBatch _particles = new();
     private readonly Plane[] _planes = new Plane[6];
@@ -31,6 +40,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     private float _pixelsPerUnitAtOne;
+
+    /// <summary>How far a cast shadow moves across the ground per unit of height above it.</summary>
+    private Vector2 _shadowSlant;
 
     public RenderStats Stats { get; } = new();
 
@@ -63,6 +75,9 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _text.Dispose();
         _disc.Dispose();
+        _shadow.Dispose();
+        _plane.Dispose();
+        _box.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }
@@ -108,19 +123,26 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        _lit.Set("viewProj", _viewProjection);
-        _lit.Set("lightDir", light.Direction);
-        _lit.Set("lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
-        _lit.Set("ambient", new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
-        _lit.Set("fogColor", fogColor);
-        _lit.Set("fogParams", fogParams);
-        _disc.Set("viewProj", _viewProjection);
-        _disc.Set("fogColor", fogColor);
-        _disc.Set("fogParams", fogParams);
+        var lightColor = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B);
+        SetLit(_lit, light.Direction, lightColor, ambient, fogColor, fogParams, rendering.GroundHeight);
+        SetLit(_box, light.Direction, lightColor, ambient, fogColor, fogParams, rendering.GroundHeight);
+        SetLit(_plane, light.Direction, lightColor, ambient, fogColor, fogParams, rendering.GroundHeight);
+        _plane.Set("checker", 0.07f);
+        SetView(_shadow, fogColor, fogParams);
+        _shadow.Set("lightDir", light.Direction);
+        _shadow.Set("ground", rendering.GroundHeight + ShadowLift);
+        _shadow.Set("shadowColor", CastShadowColor);
+        SetView(_disc, fogColor, fogParams);
 
         DrawBatches(_opaque);
 
         Rlgl.DisableDepthMask();
+        for (var i = 0; i < _cast.Length; i++)
+        {
+            Stats.MeshDraws += _cast[i].Draw(_meshes.Get(i), _shadow.Material);
+        }
+
         _disc.Set("softness", 0.35f);
         _disc.Set("fogTint", 0f);
         Stats.MeshDraws += _shadows.Draw(_meshes.Get(PrimitiveMeshes.Index(PrimitiveShape.Plane, 0)), _disc.Material);
@@ -133,6 +155,24 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
+    private void SetLit(ShaderProgram program, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 fogColor, Vector3 fogParams, float ground)
+    {
+        SetView(program, fogColor, fogParams);
+        program.Set("lightDir", lightDirection);
+        program.Set("lightColor", lightColor);
+        program.Set("ambient", ambient);
+        program.Set("cameraPos", _cameraPosition);
+        program.Set("ground", ground);
+    }
+
+    private void SetView(ShaderProgram program, Vector3 fogColor, Vector3 fogParams)
+    {
+        program.Set("viewProj", _viewProjection);
+        program.Set("fogColor", fogColor);
+        program.Set("fogParams", fogParams);
+    }
+
+    /// <summary>Boxes near the camera get bevelled edges, round shapes a rim light; the ground plane its checker.</summary>
     private void DrawBatches(InstanceBatch[] batches)
     {
         for (var i = 0; i < batches.Length; i++)
@@ -142,17 +182,15 @@ internal sealed partial class SceneRenderer : IDisposable
                 continue;
             }
 
-            var plane = i / PrimitiveMeshes.LevelCount == (int)PrimitiveShape.Plane;
-            if (plane)
+            var shape = (PrimitiveShape)(i / PrimitiveMeshes.LevelCount);
+            var program = shape switch
             {
-                _lit.Set("checker", 0.045f);
-            }
-
-            Stats.MeshDraws += batches[i].Draw(_meshes.Get(i), _lit.Material);
-            if (plane)
-            {
-                _lit.Set("checker", 0f);
-            }
+                PrimitiveShape.Plane => _plane,
+                PrimitiveShape.Cube when i % PrimitiveMeshes.LevelCount == 0 => _box,
+                _ => _lit,
+            };
+            program.Set("rim", PrimitiveMeshes.HasLevels(shape) ? RimStrength : 0f);
+            Stats.MeshDraws += batches[i].Draw(_meshes.Get(i), program.Material);
         }
     }
 }
