@@ -84,6 +84,8 @@ public class CommandLineTests
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: the folder '/no/such/folder' does not exist")]
     [InlineData("--screenshot shot.bmp", "must name a .png file")]
     [InlineData("--autoplay --input x.json", "--autoplay and --input")]
+    [InlineData("--anti-aliasing sideways", "--anti-aliasing expects auto, off, edge or multisample, not 'sideways'")]
+    [InlineData("--anti-aliasing 2", "--anti-aliasing expects auto, off, edge or multisample, not '2'")]
     public void Bad_arguments_exit_with_code_2_and_a_clear_message(string args, string expected)
     {
         var result = CliResult.Run(args.Split(' '));
@@ -100,7 +102,7 @@ public class CommandLineTests
         string[] options =
         [
             "--width", "--height", "--fullscreen", "--data-dir", "--levels", "--scene", "--seed", "--autoplay",
-            "--frames", "--screenshot", "--headless", "--input", "--summary",
+            "--frames", "--screenshot", "--headless", "--input", "--summary", "--anti-aliasing",
         ];
         foreach (var option in options)
         {

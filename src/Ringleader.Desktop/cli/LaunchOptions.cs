@@ -36,4 +36,7 @@ internal sealed record LaunchOptions
     public int Figures { get; init; } = Content.Showcase.ShowcaseScene.DefaultFigures;
 
     public bool Stats { get; init; }
+
+    /// <summary>Edge smoothing for this run; Auto follows the player's setting.</summary>
+    public Render.AntiAliasingMode AntiAliasing { get; init; }
 }

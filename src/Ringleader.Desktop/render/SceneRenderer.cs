@@ -33,6 +33,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceBatch _particles = new();
     private readonly Plane[] _planes = new Plane[6];
     private readonly TextDrawer _text = new();
+    private EdgePass? _edge;
+    private bool _antiAliasing;
 
     private Matrix4x4 _viewProjection;
     private Vector3 _cameraPosition;
@@ -48,11 +50,39 @@ internal sealed partial class SceneRenderer : IDisposable
 
     public TextDrawer Text => _text;
 
+    /// <summary>Whether the window was made with multisampling; fixed when the window opens.</summary>
+    public bool Multisampled { get; init; }
+
+    /// <summary>
+    /// Whether edges are smoothed: by multisampling in a window made with it, else by the edge pass.
+    /// The player's "AntiAliasing" setting drives it; it can change between any two frames.
+    /// </summary>
+    public bool AntiAliasing
+    {
+        get => _antiAliasing;
+        set
+        {
+            if (value != _antiAliasing && Multisampled)
+            {
+                GraphicsDriver.SetMultisample(value);
+            }
+
+            _antiAliasing = value;
+        }
+    }
+
     /// <summary>Draws the frame into the current framebuffer (between the window's begin and end of drawing).</summary>
     public void Draw(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
         Stats.Clear();
+        var edge = _antiAliasing && !Multisampled;
+        if (edge)
+        {
+            _edge ??= new EdgePass();
+            _edge.Begin(world.Screen.Width, world.Screen.Height);
+        }
+
         var rendering = world.Rendering;
         Raylib.ClearBackground(ToNative(rendering.Background));
         var camera = rendering.MainCamera;
@@ -69,10 +99,15 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         DrawOverlays(world);
+        if (edge)
+        {
+            _edge!.End();
+        }
     }
 
     public void Dispose()
     {
+        _edge?.Dispose();
         _text.Dispose();
         _disc.Dispose();
         _shadow.Dispose();

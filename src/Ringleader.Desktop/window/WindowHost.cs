@@ -23,8 +23,7 @@ internal static class WindowHost
     {
         var options = context.Options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var multisampled = WindowStart.Open(options.Width, options.Height, Title, options.AntiAliasing, WindowStart.SettingOn(context.Data.Settings));
         if (!Raylib.IsWindowReady())
         {
             context.Error.WriteLine("error: could not open a window (is a display with OpenGL 3.3 available? --headless runs without one).");
@@ -39,7 +38,7 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            return Loop(context);
+            return Loop(context, multisampled);
         }
         finally
         {
@@ -47,7 +46,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(RunContext context)
+    private static int Loop(RunContext context, bool multisampled)
     {
         var options = context.Options;
         using var world = new World(new WorldOptions
@@ -68,7 +67,9 @@ internal static class WindowHost
         }
 
         world.LoadSceneNow(context.Scene);
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer { Multisampled = multisampled };
+        var followSetting = options.AntiAliasing == AntiAliasingMode.Auto;
+        renderer.AntiAliasing = followSetting ? WindowStart.SettingOn(context.Data.Settings) : options.AntiAliasing != AntiAliasingMode.Off;
         var stats = options.Stats ? new FrameStats() : null;
         var clock = new Stopwatch();
         var frameRate = -2;
@@ -80,6 +81,12 @@ internal static class WindowHost
             clock.Restart();
             frameRate = ApplyFrameRate(stats is null ? world.Time.TargetFrameRate : 0, frameRate);
             var drawable = Resize(world);
+            if (followSetting)
+            {
+                // The settings overlay writes the key; the next frame draws with it.
+                renderer.AntiAliasing = WindowStart.SettingOn(context.Data.Settings);
+            }
+
             world.Frame(Raylib.GetFrameTime());
             var updated = clock.Elapsed.TotalMilliseconds;
 
