@@ -56,6 +56,19 @@ internal static unsafe class GraphicsDriver
         }
     }
 
+    private static nint _flush;
+
+    /// <summary>Hands the commands so far to the driver to start on.</summary>
+    public static void Flush()
+    {
+        if (_flush == 0 && !TryExport("glFlush", out _flush))
+        {
+            return;
+        }
+
+        ((delegate* unmanaged<void>)_flush)();
+    }
+
     private static bool TryExport(string name, out nint address)
     {
         address = 0;

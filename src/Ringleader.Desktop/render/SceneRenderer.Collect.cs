@@ -81,20 +81,28 @@ internal sealed partial class SceneRenderer
         m.M34 = color.B;
         m.M44 = color.A;
 
-        // Cubes keep one mesh, but small ones skip the bevel; round shapes drop to coarser meshes.
+        // Cubes keep one mesh, but small ones skip the bevel; round shapes drop to a coarser mesh; the
+        // smallest of all become impostors.
         var level = 0;
         if (shape != PrimitiveShape.Plane)
         {
             var depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
             var extent = MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
             var pixels = depth > 0.01f ? 2f * extent * _pixelsPerUnitAtOne / depth : float.MaxValue;
-            level = pixels >= FineLevelPixels ? 0 : pixels >= MiddleLevelPixels ? 1 : 2;
+            level = pixels >= FineLevelPixels ? 0 : pixels >= MiddleLevelPixels ? 1 : PrimitiveMeshes.ImpostorLevel;
+
+            // An impostor is round: a small box stays a box unless it is long and thin (a gun, a rail).
+            if (level == PrimitiveMeshes.ImpostorLevel && shape == PrimitiveShape.Cube && !Elongated(m))
+            {
+                level = 1;
+            }
         }
 
         var index = PrimitiveMeshes.Index(shape, level);
         if (cast)
         {
-            _cast[index].Add(m);
+            // A shadow needs the solid: an impostor's shadow is cast by the coarse mesh.
+            _cast[PrimitiveMeshes.Index(shape, Math.Min(level, PrimitiveMeshes.MeshLevelCount - 1))].Add(m);
             Stats.Shadows++;
         }
 
@@ -105,7 +113,7 @@ internal sealed partial class SceneRenderer
         }
 
         var batches = color.A >= 0.998f ? _opaque : _transparent;
-        batches[index].Add(m);
+        batches[index].Add(level == PrimitiveMeshes.ImpostorLevel && shape != PrimitiveShape.Plane ? ImpostorShape.Pack(m, shape, _cameraPosition, _cameraUp) : m);
         Stats.Instances++;
     }
 
@@ -125,6 +133,17 @@ internal sealed partial class SceneRenderer
             new Vector3(bounds.Center.X + shift.X, ground, bounds.Center.Z + shift.Y),
             new Vector3((bounds.Extents.X + spread.X) * 2f, 0.02f, (bounds.Extents.Z + spread.Y) * 2f));
         return Camera.Intersects(_planes, footprint);
+    }
+
+    /// <summary>Whether one axis of the scaled shape is at least twice as long as each of the others.</summary>
+    private static bool Elongated(in Matrix4x4 m)
+    {
+        var x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        var y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        var z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        var longest = MathF.Max(x, MathF.Max(y, z));
+        var middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
+        return longest >= 4f * middle;
     }
 
     private static void ScaleRow(ref float x, ref float y, ref float z, float s)

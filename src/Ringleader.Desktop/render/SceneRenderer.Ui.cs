@@ -10,7 +10,7 @@ internal sealed partial class SceneRenderer
 {
     private readonly ShapePainter _painter = new();
     private readonly HalfPlane[] _clip = new HalfPlane[4];
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
+    private readonly TextLines _lines = new();
 
     /// <summary>Screen-space layers over the world: the UI canvases, then the GUI commands.</summary>
     private void DrawOverlays(World world)
@@ -136,9 +136,10 @@ internal sealed partial class SceneRenderer
         }
 
         var font = _text.Regular;
-        var lines = LinesOf(value);
+        var lines = _lines;
+        lines.Split(value);
         var lineHeight = pixels * 1.15f;
-        var blockHeight = lineHeight * lines.Length;
+        var blockHeight = lineHeight * lines.Count;
         var top = Vertical(text.Alignment) switch
         {
             0 => r.Y + r.Height,
@@ -146,7 +147,7 @@ internal sealed partial class SceneRenderer
             _ => r.Y + (blockHeight / scale.Y),
         };
         var color = ToNative(text.Color);
-        for (var l = 0; l < lines.Length; l++)
+        for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             if (line.Length == 0)
@@ -184,21 +185,4 @@ internal sealed partial class SceneRenderer
 
     /// <summary>0 left, 1 centre, 2 right.</summary>
     private static int Horizontal(TextAlignment a) => (int)a % 3;
-
-    /// <summary>The lines of a text, split once per distinct text.</summary>
-    private string[] LinesOf(string value)
-    {
-        if (!_lines.TryGetValue(value, out var lines))
-        {
-            if (_lines.Count > 512)
-            {
-                _lines.Clear();
-            }
-
-            lines = value.Split('\n');
-            _lines[value] = lines;
-        }
-
-        return lines;
-    }
 }

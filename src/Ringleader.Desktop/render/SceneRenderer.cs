@@ -24,6 +24,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShaderProgram _lit = new(ShaderSources.LitVertex(string.Empty), ShaderSources.LitFragment(string.Empty));
     private readonly ShaderProgram _box = new(ShaderSources.LitVertex("#define BEVEL\n"), ShaderSources.LitFragment("#define BEVEL\n"));
     private readonly ShaderProgram _plane = new(ShaderSources.LitVertex("#define CHECKER\n"), ShaderSources.LitFragment("#define CHECKER\n"));
+    private readonly ShaderProgram _impostor = new(ShaderSources.ImpostorVertex, ShaderSources.ImpostorFragment);
     private readonly ShaderProgram _shadow = new(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
     private readonly ShaderProgram _disc = new(ShaderSources.DiscVertex, ShaderSources.DiscFragment);
     private readonly InstanceBatch[] _opaque = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
@@ -111,6 +112,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _text.Dispose();
         _disc.Dispose();
         _shadow.Dispose();
+        _impostor.Dispose();
         _plane.Dispose();
         _box.Dispose();
         _lit.Dispose();
@@ -164,6 +166,11 @@ internal sealed partial class SceneRenderer : IDisposable
         SetLit(_box, light.Direction, lightColor, ambient, fogColor, fogParams, rendering.GroundHeight);
         SetLit(_plane, light.Direction, lightColor, ambient, fogColor, fogParams, rendering.GroundHeight);
         _plane.Set("checker", 0.07f);
+        SetView(_impostor, fogColor, fogParams);
+        _impostor.Set("lightDir", light.Direction);
+        _impostor.Set("lightColor", lightColor);
+        _impostor.Set("ambient", ambient);
+
         SetView(_shadow, fogColor, fogParams);
         _shadow.Set("lightDir", light.Direction);
         _shadow.Set("ground", rendering.GroundHeight + ShadowLift);
@@ -172,19 +179,23 @@ internal sealed partial class SceneRenderer : IDisposable
 
         DrawBatches(_opaque);
 
+        // Start the driver on the solid shapes while the rest of the frame is handed over: software
+        // rendering shades the pixels of a flushed batch on its other threads meanwhile.
+        GraphicsDriver.Flush();
+
         Rlgl.DisableDepthMask();
         for (var i = 0; i < _cast.Length; i++)
         {
-            Stats.MeshDraws += _cast[i].Draw(_meshes.Get(i), _shadow.Material);
+            _cast[i].Draw(_meshes.Get(i), _shadow.Material, Stats);
         }
 
         _disc.Set("softness", 0.35f);
         _disc.Set("fogTint", 0f);
-        Stats.MeshDraws += _shadows.Draw(_meshes.Get(PrimitiveMeshes.Index(PrimitiveShape.Plane, 0)), _disc.Material);
+        _shadows.Draw(_meshes.Disc, _disc.Material, Stats);
         DrawBatches(_transparent);
         _disc.Set("softness", 0.25f);
         _disc.Set("fogTint", 1f);
-        Stats.MeshDraws += _particles.Draw(_meshes.Get(PrimitiveMeshes.Index(PrimitiveShape.Plane, 0)), _disc.Material);
+        _particles.Draw(_meshes.Disc, _disc.Material, Stats);
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
@@ -207,7 +218,10 @@ internal sealed partial class SceneRenderer : IDisposable
         program.Set("fogParams", fogParams);
     }
 
-    /// <summary>Boxes near the camera get bevelled edges, round shapes a rim light; the ground plane its checker.</summary>
+    /// <summary>
+    /// Boxes near the camera get bevelled edges, round shapes an outline, the ground plane its checker;
+    /// the smallest shapes go out as impostor quads, which face the eye whatever their winding.
+    /// </summary>
     private void DrawBatches(InstanceBatch[] batches)
     {
         for (var i = 0; i < batches.Length; i++)
@@ -218,14 +232,26 @@ internal sealed partial class SceneRenderer : IDisposable
             }
 
             var shape = (PrimitiveShape)(i / PrimitiveMeshes.LevelCount);
-            var program = shape switch
+            var level = i % PrimitiveMeshes.LevelCount;
+            var impostor = level == PrimitiveMeshes.ImpostorLevel && shape != PrimitiveShape.Plane;
+            var program = impostor ? _impostor : shape switch
             {
                 PrimitiveShape.Plane => _plane,
-                PrimitiveShape.Cube when i % PrimitiveMeshes.LevelCount == 0 => _box,
+                PrimitiveShape.Cube when level == 0 => _box,
                 _ => _lit,
             };
-            program.Set("rim", PrimitiveMeshes.HasLevels(shape) ? RimStrength : 0f);
-            Stats.MeshDraws += batches[i].Draw(_meshes.Get(i), program.Material);
+            program.Set("rim", PrimitiveMeshes.IsRound(shape) ? RimStrength : 0f);
+            if (impostor)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            batches[i].Draw(_meshes.Get(i), program.Material, Stats);
+            if (impostor)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+            }
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Ringleader.Desktop.Render;
 /// per vertex and folded into one colour: under software rendering vertex work runs on one thread and every
 /// extra varying costs triangle set-up there, while pixels are shaded on all cores.
 /// </summary>
-internal static class ShaderSources
+internal static partial class ShaderSources
 {
     // The instance matrix sits at a fixed attribute slot in every program: a mesh's vertex array keeps
     // the per-instance layout of the last draw, so two programs placing it differently would read each

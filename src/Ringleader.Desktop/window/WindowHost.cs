@@ -139,7 +139,7 @@ internal static class WindowHost
 
         if (stats is not null)
         {
-            context.Error.WriteLine(stats.Describe(renderer.Stats.DrawCalls, renderer.Stats.Instances, world.Rendering.Renderers.Count));
+            context.Error.WriteLine(stats.Describe(renderer.Stats, world.Rendering.Renderers.Count));
         }
 
         context.BeforeExit(world);
