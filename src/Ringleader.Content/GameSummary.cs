@@ -7,9 +7,14 @@ using Ringleader.Platform.Objects;
 namespace Ringleader.Content;
 
 /// <summary>The match's fields of the run summary: the state, the saved progress, the player's ring, the rivals,
-/// the win count and spawn budget, the recruits up for taking, the bullets in flight and who wears the crown.</summary>
+/// the win count and spawn budget, the recruits up for taking, the bullets in flight, who wears the crown, and
+/// every match decided in the run.</summary>
 public sealed partial class GameSummary : ISummaryContributor
 {
+    private MatchLog? _log;
+
+    public void Attach(World world) => _log = MatchLog.Attach(world);
+
     public void WriteSummary(Utf8JsonWriter writer, World world)
     {
         ArgumentNullException.ThrowIfNull(writer);
@@ -27,6 +32,26 @@ public sealed partial class GameSummary : ISummaryContributor
         }
 
         WriteMatch(writer, world);
+        if (Live(_log, world) is { } log)
+        {
+            WriteMatches(writer, log.Matches);
+        }
+    }
+
+    private static void WriteMatches(Utf8JsonWriter writer, IReadOnlyList<MatchRecord> matches)
+    {
+        writer.WriteStartArray("matches");
+        foreach (var match in matches)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("scene", match.Scene);
+            writer.WriteNumber("level", match.Level);
+            writer.WriteString("result", match.Result.ToString());
+            writer.WriteNumber("frames", match.Frames);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
     }
 
     private static void WritePlayer(Utf8JsonWriter writer, World world, PlayerController leader)

@@ -9,8 +9,10 @@ namespace Ringleader.Content;
 /// </summary>
 public interface IAutoplay
 {
-    void Attach(World world, ScriptedInput input);
+    /// <summary>Attaches the bot; it plays <paramref name="matches"/> matches, pressing the result's control
+    /// between them.</summary>
+    void Attach(World world, ScriptedInput input, int matches = 1);
 
-    /// <summary>True once the bot has nothing left to play: its match is decided.</summary>
+    /// <summary>True once the bot has nothing left to play: its last match is decided and the result revealed.</summary>
     bool IsFinished(World world);
 }

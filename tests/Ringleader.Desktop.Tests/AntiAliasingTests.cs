@@ -1,6 +1,4 @@
 using Ringleader.Desktop.Render;
-using Ringleader.Desktop.Window;
-using Ringleader.Platform.Storage;
 
 namespace Ringleader.Desktop.Tests;
 
@@ -20,20 +18,4 @@ public class AntiAliasingTests
     [InlineData(null, false)]
     public void Software_rendering_is_told_from_a_graphics_card_by_the_renderer_name(string? renderer, bool software)
         => Assert.Equal(software, GraphicsDriver.IsSoftware(renderer));
-
-    [Theory]
-    [InlineData(null, true)]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(7, true)]
-    public void The_setting_is_on_unless_saved_as_zero(int? saved, bool on)
-    {
-        var settings = new MemorySettingsStore();
-        if (saved is { } value)
-        {
-            settings.SetInt(WindowStart.AntiAliasingKey, value);
-        }
-
-        Assert.Equal(on, WindowStart.SettingOn(settings));
-    }
 }

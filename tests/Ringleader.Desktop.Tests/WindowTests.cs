@@ -7,10 +7,13 @@ public class WindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
+    /// <summary>Set by .ci/run when it started a display: then a missing one fails the test instead of skipping it.</summary>
+    public const string RequireDisplay = "RINGLEADER_REQUIRE_DISPLAY";
+
     [SkippableFact]
     public void The_window_draws_a_lit_scene_and_saves_the_last_frame()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
+        SkipWithoutDisplay();
         using var temp = new TempFolder();
         var shot = temp.File("shot.png");
         var (code, error) = RunExecutable("--showcase", "--frames", "120", "--screenshot", shot, "--data-dir", temp.Path, "--seed", "3");
@@ -39,10 +42,61 @@ public class WindowTests
         Assert.True(panel > 200, $"only {panel} white text pixels in the UI panel");
     }
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":987", "':987' does not answer")]
+    public void Without_a_display_the_window_says_so_and_exits_1(string? display, string reason)
+    {
+        using var temp = new TempFolder();
+        var (code, error) = RunOnDisplay(display, "--frames", "5", "--data-dir", temp.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("could not open a window", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void A_lost_match_shows_its_result_banner_and_retry_button_in_the_window()
+    {
+        SkipWithoutDisplay();
+        using var temp = new TempFolder();
+        var shot = temp.File("result.png");
+
+        // The debug key R (on with --debug) takes a follower away: five presses empty the ring, and the result shows 1.45 s later.
+        var script = temp.File("lose.json", """
+            {"events": [{"frame": 10, "key": "R"}, {"frame": 12, "key": "R"}, {"frame": 14, "key": "R"},
+                        {"frame": 16, "key": "R"}, {"frame": 18, "key": "R"}]}
+            """);
+        var (code, error) = RunExecutable("--width", "1280", "--height", "720", "--debug", "--input", script, "--frames", "150",
+            "--screenshot", shot, "--data-dir", Path.Combine(temp.Path, "data"));
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        var image = PngImage.Load(shot);
+
+        // The red banner in the upper middle with white type on it, the orange button below it.
+        var banner = Count(image, 320, 80, 960, 380, static (r, g, b) => r > 200 && g < 110 && b < 110);
+        Assert.True(banner > 40_000, $"only {banner} banner pixels");
+        var type = WhitePixels(image, 420, 120, 860, 340);
+        Assert.True(type > 2_000, $"only {type} white type pixels on the banner");
+        var button = Count(image, 440, 420, 840, 600, static (r, g, b) => r > 220 && g is > 100 and < 180 && b < 80);
+        Assert.True(button > 20_000, $"only {button} button pixels");
+    }
+
+    /// <summary>Skips without a display, unless the run asked for one: then its absence is a failure.</summary>
+    private static void SkipWithoutDisplay()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (Environment.GetEnvironmentVariable(RequireDisplay) == "1")
+        {
+            Assert.False(string.IsNullOrEmpty(display), $"{RequireDisplay} is set but no display came up: DISPLAY is not set");
+        }
+
+        Skip.If(string.IsNullOrEmpty(display), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
+    }
+
     [SkippableFact]
     public void Anti_aliasing_smooths_edges_by_the_saved_setting_or_the_command_line()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
+        SkipWithoutDisplay();
         using var temp = new TempFolder();
         var off = temp.File("off");
         Directory.CreateDirectory(off);
@@ -89,6 +143,9 @@ public class WindowTests
     private static int Luma(int rgb) => ((299 * (rgb >> 16)) + (587 * ((rgb >> 8) & 0xFF)) + (114 * (rgb & 0xFF))) / 1000;
 
     private static int WhitePixels(PngImage image, int x0, int y0, int x1, int y1)
+        => Count(image, x0, y0, x1, y1, static (r, g, b) => r > 235 && g > 235 && b > 235);
+
+    private static int Count(PngImage image, int x0, int y0, int x1, int y1, Func<int, int, int, bool> match)
     {
         var count = 0;
         for (var y = y0; y < y1; y++)
@@ -96,7 +153,7 @@ public class WindowTests
             for (var x = x0; x < x1; x++)
             {
                 var rgb = image.Rgb(x, y);
-                if ((rgb >> 16) > 235 && ((rgb >> 8) & 0xFF) > 235 && (rgb & 0xFF) > 235)
+                if (match(rgb >> 16, (rgb >> 8) & 0xFF, rgb & 0xFF))
                 {
                     count++;
                 }
@@ -106,7 +163,18 @@ public class WindowTests
         return count;
     }
 
-    private static (int Code, string Error) RunExecutable(params string[] args)
+    private static (int Code, string Error) RunExecutable(params string[] args) => RunOnDisplay(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int Code, string Error) RunOnDisplay(string? display, params string[] args)
+    {
+        var (code, error, _) = RunWithOutput(display, args);
+        return (code, error);
+    }
+
+    /// <summary>Runs the executable on this display and keeps what it printed on both streams.</summary>
+    internal static (int Code, string Error, string Output) RunWithOutput(params string[] args) => RunWithOutput(Environment.GetEnvironmentVariable("DISPLAY"), args);
+
+    private static (int Code, string Error, string Output) RunWithOutput(string? display, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ringleader.dll");
         Assert.True(File.Exists(dll), $"the executable is missing: {dll}");
@@ -116,6 +184,7 @@ public class WindowTests
             RedirectStandardOutput = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
         {
@@ -124,13 +193,13 @@ public class WindowTests
 
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the window run did not finish within {Timeout}");
         }
 
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, error.Result, output.Result);
     }
 }

@@ -6,6 +6,7 @@ using Ringleader.Platform.Analytics;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Game.Tests;
 
@@ -14,11 +15,17 @@ public sealed class LevelHost : IDisposable
 {
     private static readonly Lazy<IReadOnlyList<SceneDefinition>> Scenes = new(() => GameScenes.Load());
 
-    public LevelHost(int scene = 1, int seed = 1)
+    /// <param name="scene">The build index opened first (0 goes through the start-up scene).</param>
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="settings">The saved settings the game starts with; empty when null.</param>
+    public LevelHost(int scene = 1, int seed = 1, ISettingsStore? settings = null)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { Scenes = Scenes.Value, Analytics = Analytics, FrameDelta = 0.02f, Seed = seed });
+        Host = new HeadlessHost(new HeadlessHostOptions { Scenes = Scenes.Value, Analytics = Analytics, Settings = settings, FrameDelta = 0.02f, Seed = seed });
         Host.LoadScene(scene);
     }
+
+    /// <summary>The build's scene list, shared by every host.</summary>
+    public static IReadOnlyList<SceneDefinition> Build => Scenes.Value;
 
     public HeadlessHost Host { get; }
 
@@ -36,6 +43,29 @@ public sealed class LevelHost : IDisposable
     public CircleFormation Ring => CircleFormation.circleFormationInstance!;
 
     public GameState State => GameCanvasControl.Instance!.gameState;
+
+    public int CurrentLevel => World.Settings.GetInt(TandrelConstants.CurrentLevel);
+
+    public int GamesPlayed => World.Settings.GetInt(TandrelConstants.GamesPlayed);
+
+    /// <summary>Empties the player's ring, which loses the match on the ring's next frame.</summary>
+    public void EmptyRing()
+    {
+        while (Ring.playerFriendList.Count > 0)
+        {
+            Ring.RemovePlayerFriend();
+        }
+    }
+
+    /// <summary>Counts eliminations up to the level's target, which wins the match.</summary>
+    public void WinMatch()
+    {
+        var game = GameManager.Instance!;
+        while (game.totallEnemy < game.TargerDeath)
+        {
+            game.WinGame();
+        }
+    }
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 

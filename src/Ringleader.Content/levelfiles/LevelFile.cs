@@ -17,6 +17,11 @@ public sealed class LevelFile
 
     public StartScreenSettings StartScreen { get; set; } = new();
 
+    public ResultPanelSettings ResultPanel { get; set; } = new();
+
+    /// <summary>Whether the debug panel's toggle button shows (the <c>--debug</c> option shows it everywhere).</summary>
+    public bool PermitDebugging { get; set; }
+
     public MatchSettings Match { get; set; } = new();
 
     public List<RivalSettings> Rivals { get; set; } = [];

@@ -28,6 +28,27 @@ public sealed class LevelFileException : Exception
 
     public IReadOnlyList<LevelFileError> Errors { get; }
 
+    /// <summary>Problems listed in the message; the rest are counted (<see cref="Errors"/> keeps them all).</summary>
+    public const int ListedErrors = 30;
+
     private static string Describe(IReadOnlyList<LevelFileError> errors)
-        => errors.Count == 0 ? "The level files were refused." : string.Join(Environment.NewLine, errors);
+    {
+        if (errors.Count == 0)
+        {
+            return "The level files were refused.";
+        }
+
+        var lines = new List<string>(Math.Min(errors.Count, ListedErrors) + 1);
+        for (var i = 0; i < errors.Count && i < ListedErrors; i++)
+        {
+            lines.Add(errors[i].ToString());
+        }
+
+        if (errors.Count > ListedErrors)
+        {
+            lines.Add($"… and {errors.Count - ListedErrors} more problems");
+        }
+
+        return string.Join(Environment.NewLine, lines);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Ringleader.Platform.Diagnostics;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Content.LevelFiles;
 
@@ -15,6 +17,10 @@ public static partial class LevelFileReader
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+
+        // A null where the model has no room for one ("match": null) is refused here with its path, not met
+        // later as a bare null reference while the scene is built.
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>Reads, parses and validates the file at <paramref name="path"/>.</summary>
@@ -23,28 +29,15 @@ public static partial class LevelFileReader
     {
         ArgumentNullException.ThrowIfNull(path);
         var fileName = Path.GetFileName(path);
-        byte[] bytes;
-        try
+        var problem = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var error) switch
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw Refuse(fileName, "$", "the file does not exist");
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                throw Refuse(fileName, "$", $"the file is too large ({info.Length} bytes; at most {MaxFileBytes})");
-            }
-
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw Refuse(fileName, "$", $"the file cannot be read ({ex.Message})");
-        }
-
-        return Parse(fileName, bytes);
+            BoundedReadResult.Missing => "the file does not exist",
+            BoundedReadResult.NotRegularFile => "the file is not a regular file (a folder, a device or a named pipe)",
+            BoundedReadResult.TooLarge => TooLarge,
+            BoundedReadResult.Unreadable => $"the file cannot be read ({TextExcerpt.Clip(error, 200)})",
+            _ => null,
+        };
+        return problem is null ? Parse(fileName, bytes) : throw Refuse(fileName, "$", problem);
     }
 
     /// <summary>Parses and validates level JSON; <paramref name="fileName"/> names it in errors.</summary>
@@ -59,7 +52,12 @@ public static partial class LevelFileReader
     {
         if (utf8Json.Length > MaxFileBytes)
         {
-            throw Refuse(fileName, "$", $"the file is too large ({utf8Json.Length} bytes; at most {MaxFileBytes})");
+            throw Refuse(fileName, "$", TooLarge);
+        }
+
+        if (utf8Json.StartsWith("\uFEFF"u8))
+        {
+            utf8Json = utf8Json[3..];
         }
 
         LevelFile? level;
@@ -69,7 +67,12 @@ public static partial class LevelFileReader
         }
         catch (JsonException ex)
         {
-            throw Refuse(fileName, ex.Path ?? "$", Explain(ex));
+            throw Refuse(fileName, TextExcerpt.Clip(ex.Path ?? "$", 120), Explain(ex));
+        }
+        catch (InvalidOperationException)
+        {
+            // Text escaped as half of a UTF-16 pair cannot be made into a string.
+            throw Refuse(fileName, "$", "a name or text value holds half of a UTF-16 pair (a lone \\uD800-\\uDFFF escape)");
         }
 
         if (level is null)
@@ -86,6 +89,8 @@ public static partial class LevelFileReader
         return level;
     }
 
+    private static string TooLarge => $"the file is too large (more than {MaxFileBytes / 1024} KiB, {MaxFileBytes} bytes)";
+
     private static LevelFileException Refuse(string file, string path, string problem) => new([new LevelFileError(file, path, problem)]);
 
     private static string Explain(JsonException ex)
@@ -93,12 +98,22 @@ public static partial class LevelFileReader
         var where = $"line {ex.LineNumber + 1}, column {ex.BytePositionInLine + 1}";
         if (ex.InnerException is JsonException syntax)
         {
-            return $"malformed JSON at {where}: {FirstPart(syntax.Message)}";
+            return $"malformed JSON at {where}: {TextExcerpt.JsonReason(syntax)}";
+        }
+
+        if (ex.InnerException is InvalidOperationException { Message: var inner } && inner.Contains("UTF-16", StringComparison.Ordinal))
+        {
+            return $"a name or text holds half of a UTF-16 pair (a lone \\uD800 to \\uDFFF escape) at {where}";
         }
 
         if (ex.InnerException is null && ex.Message.Contains("could not be mapped", StringComparison.Ordinal))
         {
-            return $"unknown field '{LastSegment(ex.Path)}' at {where}";
+            return $"unknown field {TextExcerpt.Quote(LastSegment(ex.Path))} at {where}";
+        }
+
+        if (NullRefused().Match(ex.Message) is { Success: true } refused)
+        {
+            return $"expected {Describe(TypeOfField(refused.Groups["type"].Value, refused.Groups["name"].Value))}, found null, at {where}";
         }
 
         var target = ConvertedTo().Match(ex.Message);
@@ -117,10 +132,22 @@ public static partial class LevelFileReader
         _ => "an object",
     };
 
-    private static string FirstPart(string message)
+    /// <summary>The type name of the level model's field that the JSON calls <paramref name="jsonName"/>.</summary>
+    private static string TypeOfField(string declaringType, string jsonName)
     {
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        return (cut >= 0 ? message[..cut] : message).Trim();
+        var type = typeof(LevelFile).Assembly.GetType(declaringType);
+        foreach (var property in type?.GetProperties() ?? [])
+        {
+            var name = property.GetCustomAttributes(typeof(System.Text.Json.Serialization.JsonPropertyNameAttribute), inherit: false) is [System.Text.Json.Serialization.JsonPropertyNameAttribute named]
+                ? named.Name
+                : JsonNamingPolicy.CamelCase.ConvertName(property.Name);
+            if (name == jsonName)
+            {
+                return property.PropertyType.FullName ?? property.PropertyType.Name;
+            }
+        }
+
+        return string.Empty;
     }
 
     private static string LastSegment(string? path)
@@ -130,10 +157,20 @@ public static partial class LevelFileReader
             return "?";
         }
 
+        if (path.EndsWith("']", StringComparison.Ordinal))
+        {
+            // A quoted name, which may itself hold dots and brackets.
+            var open = path.LastIndexOf("['", StringComparison.Ordinal);
+            return open >= 0 && open + 2 <= path.Length - 2 ? path[(open + 2)..^2] : path;
+        }
+
         var cut = Math.Max(path.LastIndexOf('.'), path.LastIndexOf('['));
         return path[(cut + 1)..].Trim('[', ']', '\'');
     }
 
     [GeneratedRegex(@"converted to ([\w.`\[\]]+)")]
     private static partial Regex ConvertedTo();
+
+    [GeneratedRegex(@"'(?<name>[^']*)' on type '(?<type>[^']*)' doesn't allow setting null")]
+    private static partial Regex NullRefused();
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Navigation;
 using Ringleader.Platform.Objects;
 
@@ -67,7 +68,7 @@ public static partial class LevelValidator
 
             if (!PropKinds.Contains(prop.Kind))
             {
-                c.Fail(path + ".kind", $"'{prop.Kind}' is not a prop; expected \"{PropKinds[0]}\" or \"{PropKinds[1]}\"");
+                c.Fail(path + ".kind", $"{TextExcerpt.Quote(prop.Kind)} is not a prop; expected \"{PropKinds[0]}\" or \"{PropKinds[1]}\"");
             }
 
             if (c.Point(path + ".position", prop.Position, 2))
@@ -92,7 +93,7 @@ public static partial class LevelValidator
         var wanders = rival.EnemyAi == RivalBehaviours[0];
         if (!wanders && rival.EnemyAi != RivalBehaviours[1])
         {
-            c.Fail(path + ".enemyAi", $"'{rival.EnemyAi}' is not a behaviour; expected \"{RivalBehaviours[0]}\" or \"{RivalBehaviours[1]}\"");
+            c.Fail(path + ".enemyAi", $"{TextExcerpt.Quote(rival.EnemyAi)} is not a behaviour; expected \"{RivalBehaviours[0]}\" or \"{RivalBehaviours[1]}\"");
         }
 
         c.Colour(path + ".color", rival.Color);

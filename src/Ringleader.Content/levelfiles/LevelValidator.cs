@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ringleader.Platform.Diagnostics;
 
 namespace Ringleader.Content.LevelFiles;
 
@@ -8,6 +9,12 @@ public static partial class LevelValidator
 {
     /// <summary>Space kept between a spawn and the floor's edge.</summary>
     public const float EdgeMargin = 0.5f;
+
+    /// <summary>
+    /// Most figures a level may hold: leaders, every ring's pool of followers, recruits and the body pool. Each is
+    /// a character with its own colliders and timers; beyond this a frame no longer fits its 1/60 s.
+    /// </summary>
+    public const int MaxFigures = 5000;
 
     /// <summary>Every problem of <paramref name="level"/>, in file order; empty when it is sound.</summary>
     public static IReadOnlyList<LevelFileError> Validate(LevelFile level, string fileName)
@@ -50,7 +57,43 @@ public static partial class LevelValidator
         }
 
         c.Range("$.match.MaxSpown", match.MaxSpawns, 0, 100_000);
+        if (!LevelColors.TryParseWithAlpha((level.ResultPanel ?? new()).BGColor, out _))
+        {
+            c.Fail("$.resultPanel.BGColor", $"{TextExcerpt.Quote(level.ResultPanel?.BGColor)} is not a colour; expected \"#RRGGBBAA\" or \"#RRGGBB\"");
+        }
+
+        var figures = CountFigures(level);
+        if (figures > MaxFigures)
+        {
+            c.Fail("$", string.Create(CultureInfo.InvariantCulture,
+                $"the level holds {figures} figures (leaders, ring maxima, recruits and the body pool); at most {MaxFigures}"));
+        }
+
         return c.Errors;
+    }
+
+    /// <summary>Leaders, ring pools, recruits and bodies; out-of-range sizes count as they stand (the range checks name them).</summary>
+    public static long CountFigures(LevelFile level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        long figures = 0;
+        if (level.Player is { } player)
+        {
+            figures += 1 + Math.Max(0, player.Ring?.NumberOfMax ?? 0);
+        }
+
+        var rivals = level.Rivals ?? [];
+        for (var i = 0; i < rivals.Count; i++)
+        {
+            if (rivals[i] is { } rival)
+            {
+                figures += 1 + Math.Max(0, rival.Ring?.NumberOfMax ?? 0);
+            }
+        }
+
+        figures += level.Recruits?.Count ?? 0;
+        figures += Math.Max(0, level.Pools?.Bodies ?? 0);
+        return figures;
     }
 
     /// <summary>True when (x, z) lies inside the obstacle's footprint, grown by <paramref name="margin"/>.</summary>
@@ -219,7 +262,7 @@ public static partial class LevelValidator
         {
             if (!LevelColors.TryParse(value, out _))
             {
-                Fail(path, $"'{value}' is not a colour; expected \"#RRGGBB\"");
+                Fail(path, $"{TextExcerpt.Quote(value)} is not a colour; expected \"#RRGGBB\"");
             }
         }
     }

@@ -17,14 +17,16 @@ public static partial class LevelScene
 {
     public const string RingName = "PlayerCircle";
 
-    public static SceneDefinition Create(LevelEntry entry)
+    /// <param name="entry">The level file.</param>
+    /// <param name="permitDebugging">Show the debug panel's toggle even where the level file does not permit it.</param>
+    public static SceneDefinition Create(LevelEntry entry, bool permitDebugging = false)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        return new SceneDefinition(entry.DisplayName, world => Build(world, entry.Level));
+        return new SceneDefinition(entry.DisplayName, world => Build(world, entry.Level, permitDebugging));
     }
 
     /// <summary>Makes the level's objects in <paramref name="world"/>.</summary>
-    public static void Build(World world, LevelFile level)
+    public static void Build(World world, LevelFile level, bool permitDebugging = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(level);
@@ -55,7 +57,7 @@ public static partial class LevelScene
         BuildProps(world, level.Props ?? []);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
-        world.Instantiate(CanvasTemplate.Create(level.StartScreen));
+        world.Instantiate(CanvasTemplate.Create(level.StartScreen ?? new(), level.ResultPanel ?? new(), permitDebugging || level.PermitDebugging));
     }
 
     private static void SetUpLight(RenderWorld rendering)

@@ -18,6 +18,11 @@ public static class ArenaBuilder
         ArgumentNullException.ThrowIfNull(arena);
         var root = world.CreateObject("Arena");
         root.AddComponent<ArenaBounds>().HalfSize = new Vector2(arena.Width * 0.5f, arena.Depth * 0.5f);
+
+        // Whatever pushes the leader (a prop it stands in, a blast), it stays inside the walls and on the floor.
+        var inside = root.AddComponent<Confinement>();
+        inside.Min = new Vector3(arena.Width * -0.5f, 0f, arena.Depth * -0.5f);
+        inside.Max = new Vector3(arena.Width * 0.5f, float.PositiveInfinity, arena.Depth * 0.5f);
         var floorColor = CrowdColors.Parse(arena.FloorColor, Color.Gray);
         var wallColor = CrowdColors.Parse(arena.WallColor, Color.Gray);
         var w = arena.Width;

@@ -9,7 +9,8 @@ using Ringleader.Platform.Ui;
 namespace Ringleader.Content.Templates;
 
 /// <summary>The game's screen canvas: the joystick's receiving element over the whole screen, its base and knob,
-/// and the start screen with the level label, the progress bar, the tap-to-play text and the hand tutorial.</summary>
+/// the start screen with the level label, the progress bar, the tap-to-play text and the hand tutorial, then
+/// the result panel and the debug panel over them.</summary>
 public static class CanvasTemplate
 {
     public const string Name = "GameCanvas";
@@ -27,9 +28,10 @@ public static class CanvasTemplate
     private static readonly Sprite StickKnob = new("stick-knob", SpriteShape.Circle);
     private static readonly Sprite HandSprite = new("hand", SpriteShape.Hand);
 
-    public static Template Create(StartScreenSettings settings)
+    public static Template Create(StartScreenSettings settings, ResultPanelSettings resultPanel, bool permitDebugging)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(resultPanel);
         return new Template(Name, go =>
         {
             var world = go.World;
@@ -37,6 +39,8 @@ public static class CanvasTemplate
             var control = go.AddComponent<GameCanvasControl>();
             BuildJoystick(world, go.Transform);
             control.gameplayPanelControl = BuildStartScreen(world, go.Transform, settings);
+            control.gameOverPanelControl = ResultPanelTemplate.Build(world, go.Transform, resultPanel);
+            DebugPanelTemplate.Build(world, go.Transform, permitDebugging);
         });
     }
 

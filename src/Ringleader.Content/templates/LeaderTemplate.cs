@@ -4,13 +4,15 @@ using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
 using Ringleader.Game.Platform;
+using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
 namespace Ringleader.Content.Templates;
 
 /// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
-/// keeps it on the floor and out of walls, a rigid body, its target finder, an animated character and a crown.</summary>
+/// keeps it on the floor and out of walls, a rigid body confined to the arena, its target finder, an animated
+/// character, a crown, and the world's ears.</summary>
 public static class LeaderTemplate
 {
     public const string Name = "Player";
@@ -35,12 +37,14 @@ public static class LeaderTemplate
             go.Layer = GameLayers.PlayerLeader;
             var body = go.AddComponent<Rigidbody>();
             body.FreezeRotation = true;
+            body.Confined = true;
             AddSolid(go);
             var sphere = go.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
             sphere.Radius = settings.ColliderRadius;
             sphere.Center = new Vector3(0f, 0.9f, 0f);
             go.AddComponent<DetectClosest>();
+            go.AddComponent<AudioListener>();
 
             var animator = CharacterRig.Build(go, CharacterLook.Crowd(color, CharacterScale));
             var crown = CrownArt.Build(go.World, go.Transform, CrownHeight);

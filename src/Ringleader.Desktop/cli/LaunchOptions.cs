@@ -20,6 +20,13 @@ internal sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Matches the bot plays in a row; null plays one and leaves the window open on its result.</summary>
+    public int? Matches { get; init; }
+
+    /// <summary>Offer the debug panel in every level, whatever its level file says, and let the debug keys act
+    /// (steering keys otherwise leave them alone).</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -39,4 +46,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Edge smoothing for this run; Auto follows the player's setting.</summary>
     public Render.AntiAliasingMode AntiAliasing { get; init; }
+
+    /// <summary>Where to write the session as an input script at exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Where to write the sound mix as a WAV file.</summary>
+    public string? AudioOutPath { get; init; }
+
+    /// <summary>The window size came from the command line, not the defaults (so a saved size does not replace it).</summary>
+    public bool SizeGiven { get; init; }
 }

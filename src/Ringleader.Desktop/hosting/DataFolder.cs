@@ -31,7 +31,7 @@ internal sealed class DataFolder
         return string.IsNullOrEmpty(root) ? null : System.IO.Path.Combine(root, "ringleader");
     }
 
-    /// <summary>Opens <paramref name="folder"/> (or the default); an unusable folder falls back to memory with one log line.</summary>
+    /// <summary>Opens <paramref name="folder"/> (or the default); a folder that cannot be made falls back to memory with one log line.</summary>
     public static DataFolder Open(string? folder, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
@@ -44,11 +44,11 @@ internal sealed class DataFolder
 
         try
         {
+            // No probe file is written: a run killed between writing and deleting one left it behind. A folder
+            // that turns out read-only still gives its saved progress; the stores fall back on memory at their
+            // first failed write, each saying so once.
             path = System.IO.Path.GetFullPath(path);
             Directory.CreateDirectory(path);
-            var probe = System.IO.Path.Combine(path, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, string.Empty);
-            File.Delete(probe);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

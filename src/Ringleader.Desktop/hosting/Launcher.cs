@@ -1,9 +1,11 @@
 using Ringleader.Content;
+using Ringleader.Desktop.Audio;
 using Ringleader.Desktop.Cli;
 using Ringleader.Desktop.Window;
 using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Desktop.Hosting;
 
@@ -12,19 +14,20 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        var content = options.Showcase ? GameContent.Showcase(options.Figures) : GameContent.Create(options.LevelsDirectory);
+        var content = options.Showcase ? GameContent.Showcase(options.Figures) : GameContent.Create(options.LevelsDirectory, options.Debug);
         if (content.Scenes.Count == 0)
         {
             throw new UsageException("The build has no scenes to play.");
         }
 
-        var scene = options.Scene ?? 0;
+        var recorded = options.InputPath is { } path ? LoadScript(path) : null;
+        var scene = options.Scene ?? recorded?.Scene ?? 0;
         if (scene >= content.Scenes.Count)
         {
             throw new UsageException($"--scene {scene}: the build has scenes 0 to {content.Scenes.Count - 1}.");
         }
 
-        var script = options.InputPath is { } path ? LoadScript(path) : null;
+        var script = recorded is null ? null : new ScriptedInput(recorded.Events);
         var log = new Log { Echo = error };
         IAutoplay? autoplay = null;
         if (options.Autoplay)
@@ -40,21 +43,42 @@ internal static class Launcher
             }
         }
 
+        if (options.Headless)
+        {
+            script ??= new ScriptedInput();
+        }
+
+        var data = DataFolder.Open(options.DataDirectory, log);
+        var settings = recorded?.Settings is { } start ? InMemory(start) : data.Settings;
+        var seed = options.Seed ?? recorded?.Seed ?? (options.Headless ? 1 : Environment.TickCount);
+        var source = script ?? (IInputSource)new WindowInput();
+        var recorder = options.RecordPath is null ? null : new InputRecorder(source);
+        var snapshot = recorder is null ? null : Snapshot(settings);
+
         string? summary = null;
         var context = new RunContext
         {
             Options = options,
             Content = content,
-            Data = DataFolder.Open(options.DataDirectory, log),
-            Seed = options.Seed ?? (options.Headless ? 1 : Environment.TickCount),
+            Data = data,
+            Settings = settings,
+            Seed = seed,
             Scene = scene,
+            Frames = options.Frames ?? recorded?.Frames,
             Script = script,
+            InputSource = recorder ?? source,
+            Recorder = recorder,
             Autoplay = autoplay,
             Error = error,
             BeforeExit = world => summary = options.Summary ? RunSummary.Create(world, content.SummaryContributors) : null,
         };
 
         var code = options.Headless ? RunHeadless(context) : WindowHost.Run(context);
+        if (recorder is not null && options.RecordPath is { } recordPath && !SaveRecording(recorder.ToScript(seed, scene, snapshot), recordPath, error))
+        {
+            code = code == ExitCodes.Ok ? ExitCodes.Failure : code;
+        }
+
         if (summary is not null)
         {
             output.WriteLine(summary);
@@ -63,11 +87,59 @@ internal static class Launcher
         return code;
     }
 
-    private static ScriptedInput LoadScript(string path)
+    /// <summary>The keys a replay needs to start where the session did: the progress and the player's settings.</summary>
+    internal static Dictionary<string, int> Snapshot(ISettingsStore settings)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        AddIfPresent(values, settings, Game.Flow.TandrelConstants.CurrentLevel);
+        AddIfPresent(values, settings, Game.Flow.TandrelConstants.GamesPlayed);
+        foreach (var key in Preferences.Keys)
+        {
+            AddIfPresent(values, settings, key);
+        }
+
+        return values;
+    }
+
+    private static void AddIfPresent(Dictionary<string, int> values, ISettingsStore settings, string key)
+    {
+        if (settings.HasKey(key))
+        {
+            values[key] = settings.GetInt(key);
+        }
+    }
+
+    private static MemorySettingsStore InMemory(IReadOnlyDictionary<string, int> values)
+    {
+        // A replay starts from the session's own settings and leaves the data folder's progress alone.
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in values)
+        {
+            store.SetInt(key, value);
+        }
+
+        return store;
+    }
+
+    private static bool SaveRecording(InputScript script, string path, TextWriter error)
     {
         try
         {
-            return new ScriptedInput(InputScriptParser.ParseFile(path));
+            InputScriptWriter.WriteFile(script, path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"error: could not write the recording '{path}': {ex.Message}");
+            return false;
+        }
+    }
+
+    private static InputScript LoadScript(string path)
+    {
+        try
+        {
+            return InputScriptParser.ParseScriptFile(path);
         }
         catch (InputScriptException ex)
         {
@@ -77,6 +149,7 @@ internal static class Launcher
 
     private static int RunHeadless(RunContext context)
     {
+        using var audio = OpenWav(context);
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = context.Seed,
@@ -84,25 +157,49 @@ internal static class Launcher
             ScreenHeight = context.Options.Height,
             Scenes = context.Content.Scenes,
             Input = context.Script,
-            Settings = context.Data.Settings,
+            Recorder = context.Recorder,
+            Settings = context.Settings,
             Analytics = context.Data.Analytics,
             LogEcho = context.Error,
             CatchCallbackExceptions = true,
+            AfterFrame = audio is null ? null : audio.AfterFrame,
         });
-        context.Autoplay?.Attach(host.World, host.Input);
+        context.Attach(host.World, host.Input);
         host.LoadScene(context.Scene);
-        if (context.Options.Frames is null && context.Autoplay is { } bot)
+        if (context.Autoplay is { } bot && (context.Frames is null || context.Options.Matches is not null))
         {
-            // The bot plays its match to the end, within the ten minutes a match may take.
+            // The bot plays its matches until the last result shows, within the ten minutes each may take.
             var world = host.World;
-            host.RunUntil(() => bot.IsFinished(world), AppCommandLine.MatchFrameLimit);
+            host.RunUntil(() => bot.IsFinished(world), context.Frames ?? (AppCommandLine.MatchFrameLimit * context.Matches));
         }
         else
         {
-            host.StepFrames(context.Options.Frames ?? AppCommandLine.DefaultHeadlessFrames);
+            host.StepFrames(context.Frames ?? AppCommandLine.DefaultHeadlessFrames);
         }
 
         context.BeforeExit(host.World);
         return context.ExitCode;
+    }
+
+    /// <summary>The WAV output of <c>--audio-out</c>, without a sound card; null when not asked for.</summary>
+    internal static GameAudio? OpenWav(RunContext context, AudioDevice? device = null)
+    {
+        if (context.Options.AudioOutPath is not { } path)
+        {
+            return device is null ? null : new GameAudio(new SoundBank(), device, null);
+        }
+
+        WavWriter wav;
+        try
+        {
+            wav = new WavWriter(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            device?.Dispose();
+            throw new UsageException($"--audio-out: cannot write '{path}': {ex.Message}", ex);
+        }
+
+        return new GameAudio(new SoundBank(), device, wav);
     }
 }

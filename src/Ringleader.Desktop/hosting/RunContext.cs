@@ -2,6 +2,7 @@ using Ringleader.Content;
 using Ringleader.Desktop.Cli;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Desktop.Hosting;
 
@@ -14,12 +15,24 @@ internal sealed class RunContext
 
     public required DataFolder Data { get; init; }
 
+    /// <summary>The settings the run reads and writes: the data folder's, or a replay's own in memory.</summary>
+    public required ISettingsStore Settings { get; init; }
+
     public required int Seed { get; init; }
 
     public required int Scene { get; init; }
 
+    /// <summary>Frames to run, from <c>--frames</c> or a recorded script's length; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
     /// <summary>The scripted pointer (from <c>--input</c> or the bot), or null to read the real one.</summary>
     public ScriptedInput? Script { get; init; }
+
+    /// <summary>What the world samples: the script, the window's input, or a recorder around either.</summary>
+    public IInputSource? InputSource { get; init; }
+
+    /// <summary>Records the session for <c>--record</c>.</summary>
+    public InputRecorder? Recorder { get; init; }
 
     public IAutoplay? Autoplay { get; init; }
 
@@ -29,4 +42,30 @@ internal sealed class RunContext
     public required Action<World> BeforeExit { get; init; }
 
     public int ExitCode { get; set; }
+
+    /// <summary>Matches the bot is to play.</summary>
+    public int Matches => Options.Matches ?? 1;
+
+    /// <summary>
+    /// Gives a new world, before its first scene loads, what every host sets the same way: the debug keys, the
+    /// lasting overlays, the summary's watchers and the bot.
+    /// </summary>
+    public void Attach(World world, ScriptedInput? input)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Input.DebugKeysEnabled = Options.Debug;
+        Content.AttachShell(world);
+        foreach (var contributor in Content.SummaryContributors)
+        {
+            contributor.Attach(world);
+        }
+
+        if (Autoplay is { } bot && input is not null)
+        {
+            bot.Attach(world, input, Matches);
+        }
+    }
+
+    /// <summary>True when a run with <c>--matches</c> has played them all and shown the last result.</summary>
+    public bool MatchesDone(World world) => Options.Matches is not null && Autoplay is { } bot && bot.IsFinished(world);
 }

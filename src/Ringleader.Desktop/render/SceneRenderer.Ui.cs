@@ -11,6 +11,7 @@ internal sealed partial class SceneRenderer
     private readonly ShapePainter _painter = new();
     private readonly HalfPlane[] _clip = new HalfPlane[4];
     private readonly TextLines _lines = new();
+    private GameObject? _hovered;
 
     /// <summary>Screen-space layers over the world: the UI canvases, then the GUI commands.</summary>
     private void DrawOverlays(World world)
@@ -33,6 +34,9 @@ internal sealed partial class SceneRenderer
 
         var height = world.Screen.Height;
         var focused = world.Ui.FocusedField?.TextComponent;
+
+        // A mouse resting over a button lights it, as desktop players expect.
+        _hovered = world.Input.PointerHeld ? null : world.Ui.Raycast(world.Input.PointerPosition)?.GameObject;
         var caretOn = (world.Time.UnscaledTime % 1.0) < 0.6;
         for (var i = 0; i < items.Count; i++)
         {
@@ -82,6 +86,10 @@ internal sealed partial class SceneRenderer
         if (image.GameObject.TryGetComponent<Button>(out var button) && button.IsPressed)
         {
             tint = new Platform.Rendering.Color(tint.R * 0.8f, tint.G * 0.8f, tint.B * 0.8f, tint.A);
+        }
+        else if (button is { Interactable: true } && ReferenceEquals(image.GameObject, _hovered))
+        {
+            tint = new Platform.Rendering.Color(MathF.Min(1f, (tint.R * 1.1f) + 0.06f), MathF.Min(1f, (tint.G * 1.1f) + 0.06f), MathF.Min(1f, (tint.B * 1.1f) + 0.06f), tint.A);
         }
 
         var color = ToNative(tint);
@@ -135,9 +143,10 @@ internal sealed partial class SceneRenderer
             return end;
         }
 
-        var font = _text.Regular;
+        var font = text.Bold ? _text.Bold : _text.Regular;
+        // A centred line is centred on what shows: the spaces at its ends are left out.
         var lines = _lines;
-        lines.Split(value);
+        lines.Split(value, trim: Horizontal(text.Alignment) == 1);
         var lineHeight = pixels * 1.15f;
         var blockHeight = lineHeight * lines.Count;
         var top = Vertical(text.Alignment) switch
@@ -147,6 +156,8 @@ internal sealed partial class SceneRenderer
             _ => r.Y + (blockHeight / scale.Y),
         };
         var color = ToNative(text.Color);
+        var shadowed = text.ShadowColor.A > 0f;
+        var shadow = ToNative(text.ShadowColor.WithAlpha(text.ShadowColor.A * text.Color.A));
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -163,6 +174,12 @@ internal sealed partial class SceneRenderer
                 _ => r.X + r.Width - width,
             };
             var local = new Vector2(left, top - (l * lineHeight / scale.Y));
+            if (shadowed)
+            {
+                var under = Flip(Vector2.Transform(local + text.ShadowOffset, item.LocalToScreen), height);
+                _text.Draw(font, line, under, -item.Rotation, pixels, shadow);
+            }
+
             var position = Flip(Vector2.Transform(local, item.LocalToScreen), height);
             _text.Draw(font, line, position, -item.Rotation, pixels, color);
             end = new Vector2(left + width, local.Y - (pixels * 0.5f / scale.Y));

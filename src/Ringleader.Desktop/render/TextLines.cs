@@ -13,22 +13,35 @@ internal sealed class TextLines
 
     public ReadOnlySpan<char> this[int index] => _text.AsSpan(_lines[index].Start, _lines[index].Length);
 
-    /// <summary>The lines between line breaks.</summary>
-    public void Split(string text)
+    /// <summary>The lines between line breaks, with the white space at their ends left out when <paramref name="trim"/> is set.</summary>
+    public void Split(string text, bool trim = false)
     {
         _text = text;
         _lines.Clear();
         var start = 0;
-        for (var i = 0; i < text.Length; i++)
+        for (var i = 0; i <= text.Length; i++)
         {
-            if (text[i] == '\n')
+            if (i == text.Length || text[i] == '\n')
             {
-                _lines.Add((start, i - start));
+                Add(start, i, trim);
                 start = i + 1;
             }
         }
+    }
 
-        _lines.Add((start, text.Length - start));
+    private void Add(int start, int end, bool trim)
+    {
+        while (trim && start < end && char.IsWhiteSpace(_text[start]))
+        {
+            start++;
+        }
+
+        while (trim && end > start && char.IsWhiteSpace(_text[end - 1]))
+        {
+            end--;
+        }
+
+        _lines.Add((start, end - start));
     }
 
     /// <summary>Lines no wider than <paramref name="width"/> where the words allow, broken at spaces and at line breaks.</summary>

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Ringleader.Desktop.Render;
-using Ringleader.Platform.Storage;
 
 namespace Ringleader.Desktop.Window;
 
@@ -12,18 +11,12 @@ namespace Ringleader.Desktop.Window;
 /// </summary>
 internal static class WindowStart
 {
-    /// <summary>The settings key (0 or 1) of the player's anti-aliasing switch; absent means on.</summary>
-    public const string AntiAliasingKey = "AntiAliasing";
-
     private const ConfigFlags Flags = ConfigFlags.ResizableWindow;
 
-    public static bool SettingOn(ISettingsStore settings)
-    {
-        ArgumentNullException.ThrowIfNull(settings);
-        return !settings.HasKey(AntiAliasingKey) || settings.GetInt(AntiAliasingKey) != 0;
-    }
-
-    /// <summary>Opens the window (check <see cref="Raylib.IsWindowReady"/>); returns whether it has multisampling.</summary>
+    /// <summary>
+    /// Opens the window (check <see cref="Raylib.IsWindowReady"/>); returns whether it has multisampling.
+    /// <paramref name="settingOn"/> is the player's saved choice, which <see cref="AntiAliasingMode.Auto"/> follows.
+    /// </summary>
     public static bool Open(int width, int height, string title, AntiAliasingMode mode, bool settingOn)
     {
         if (mode == AntiAliasingMode.Multisample)

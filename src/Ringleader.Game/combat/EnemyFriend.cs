@@ -161,10 +161,11 @@ public sealed class EnemyFriend : Behaviour
 
     private void Fall()
     {
+        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);
-            body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
+            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
         }
 
         count = 0;

@@ -1,3 +1,4 @@
+using Ringleader.Game.Platform;
 using System.Numerics;
 using Ringleader.Game.Pickups;
 using Ringleader.Platform.Mathx;
@@ -34,6 +35,7 @@ internal static class FollowerFire
         t.LocalRotation = Quaternion.Identity;
         bullet.SetActive(true);
         t.Position = firePoint.Position;
+        bullet.World.Audio.PlayAt(GameSounds.Shot, firePoint.Position);
         var body = bullet.GetComponent<Rigidbody>();
         if (body is not null)
         {

@@ -150,9 +150,10 @@ public sealed class PlayerFriend : Behaviour
 
     private void Fall(bool byBullet)
     {
+        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
-            body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
+            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
             body.Name = "Player Dead body";
             body.SetActive(true);
         }

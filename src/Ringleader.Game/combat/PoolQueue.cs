@@ -22,10 +22,9 @@ internal static class PoolQueue
 
         for (var i = 0; i < amount; i++)
         {
-            var copy = world.Instantiate(template);
+            var copy = world.InstantiateInactive(template);
             prepare?.Invoke(copy);
             queue.Enqueue(copy);
-            copy.SetActive(false);
             all.Add(copy);
         }
     }

@@ -1,3 +1,4 @@
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -41,6 +42,8 @@ public abstract class PooledBullet : Behaviour
         {
             BulletImpact.ShowEffect(effect, fvxPosition, poolObject);
         }
+
+        World.Audio.PlayAt(GameSounds.Hit, Transform.Position);
 
         Id = -1;
         GameObject.SetActive(false);

@@ -5,8 +5,9 @@ using Ringleader.Platform.Ui;
 namespace Ringleader.Game.Control;
 
 /// <summary>The on-screen stick: its base appears under the finger, the knob follows the drag within it.
-/// <see cref="Touched"/> is what the leader reads.</summary>
-public class JoyStickController : Behaviour, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
+/// <see cref="Touched"/> is what the leader reads. Keys and a gamepad steer through it too
+/// (<c>JoyStickController.Devices.cs</c>).</summary>
+public partial class JoyStickController : Behaviour, IPointerDownHandler, IPointerDragHandler, IPointerUpHandler
 {
     public static JoyStickController? Instance;
 
@@ -23,6 +24,13 @@ public class JoyStickController : Behaviour, IPointerDownHandler, IPointerDragHa
     public bool Touched;
 
     public void PointerDown(PointerEventData eventData)
+    {
+        steeringDevice = SteeringDevice.Pointer;
+        _deviceHolding = false;
+        BeginTouch();
+    }
+
+    private void BeginTouch()
     {
         Touched = true;
         if (backgroundJoystick is not null)
@@ -41,7 +49,7 @@ public class JoyStickController : Behaviour, IPointerDownHandler, IPointerDragHa
     public void PointerDrag(PointerEventData eventData)
     {
         ArgumentNullException.ThrowIfNull(eventData);
-        if (backgroundJoystick is null || !backgroundJoystick.ScreenPointToLocalPoint(eventData.Position, out var p))
+        if (steeringDevice != SteeringDevice.Pointer || backgroundJoystick is null || !backgroundJoystick.ScreenPointToLocalPoint(eventData.Position, out var p))
         {
             return;
         }
@@ -67,6 +75,12 @@ public class JoyStickController : Behaviour, IPointerDownHandler, IPointerDragHa
 
     public void PointerUp(PointerEventData eventData)
     {
+        if (IsDeviceSteering)
+        {
+            // Keys or a stick overruled this finger; its lift leaves them the stick.
+            return;
+        }
+
         Touched = false;
         joyStickVector = Vector3.Zero;
         if (handleJoyStick is not null)
@@ -75,6 +89,8 @@ public class JoyStickController : Behaviour, IPointerDownHandler, IPointerDragHa
         }
 
         backgroundJoystick?.GameObject.SetActive(false);
+        steeringDevice = SteeringDevice.None;
+        ResumeHeldDevice();
     }
 
     protected override void Created() => Instance = this;

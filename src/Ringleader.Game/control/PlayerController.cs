@@ -44,6 +44,8 @@ public class PlayerController : Behaviour, IFormation
     /// <summary>The player's target finder on this object, looked up when the leader is created.</summary>
     public DetectClosest? detectClosest;
 
+    private bool _deviceSteered;
+
     public GameObject? Crown => crown;
 
     public int GetChildCount() => circleFormation is null ? 0 : circleFormation.playerFriendList.Count;
@@ -73,10 +75,27 @@ public class PlayerController : Behaviour, IFormation
         var joystick = JoyStickController.Instance;
         if (joystick is { IsDestroyed: false, Touched: true } && canMove)
         {
-            Steer(body, World.Input.PointerPosition);
+            if (joystick.IsDeviceSteering)
+            {
+                // Keys and a gamepad drag from the stick's fixed centre; a finger after them anchors afresh.
+                lastMousePos = joystick.DeviceAnchor;
+                _deviceSteered = true;
+                Steer(body, joystick.DevicePoint);
+            }
+            else
+            {
+                if (_deviceSteered)
+                {
+                    lastMousePos = Vector2.Zero;
+                    _deviceSteered = false;
+                }
+
+                Steer(body, World.Input.PointerPosition);
+            }
         }
         else
         {
+            _deviceSteered = false;
             lastMousePos = Vector2.Zero;
             body.Velocity /= 1.5f;
             circleFormation?.PlayerFnd(false);

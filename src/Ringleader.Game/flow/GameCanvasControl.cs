@@ -1,3 +1,4 @@
+using Ringleader.Game.Hud;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Flow;
@@ -9,7 +10,7 @@ public class GameCanvasControl : Behaviour
 
     public GameplayPanelControl? gameplayPanelControl;
 
-    // The result panel (gameOverPanelControl) is reset here when the canvas is enabled, once it exists.
+    public GameOverPanelControl? gameOverPanelControl;
 
     /// <summary>The only store of the match state.</summary>
     public GameState gameState = GameState.None;
@@ -18,4 +19,7 @@ public class GameCanvasControl : Behaviour
     public void OnTouched() => gameplayPanelControl?.GameStarted();
 
     protected override void Created() => Instance = this;
+
+    /// <summary>The result panel starts hidden.</summary>
+    protected override void Enabled() => gameOverPanelControl?.ResetPanel();
 }

@@ -1,5 +1,7 @@
 using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Hud;
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 
@@ -54,7 +56,7 @@ public class GameManager : Behaviour
 
         winPartical?.SetActive(true);
 
-        // The result panel is asked for EnablePanel(LevelCompleted, 1) here, once it exists.
+        GameOverPanelControl.Instance.Live()?.EnablePanel(GameState.LevelCompleted, 1f);
     }
 
     internal static void RaiseGameStart() => onGameStart?.Invoke();

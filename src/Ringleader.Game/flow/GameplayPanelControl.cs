@@ -71,8 +71,12 @@ public class GameplayPanelControl : Behaviour
             tapToPlayText?.GameObject.SetActive(false);
         }
 
-        // Direct play: until a level loader has chosen the level, the scene's build index is the level number.
-        World.Settings.SetInt(TandrelConstants.CurrentLevel, World.ActiveSceneIndex);
+        // Direct play: a scene opened without the start-up scene plays its own build index as the level number.
+        var loader = LevelLoader.Instance(World);
+        if (!loader.isInitScene)
+        {
+            loader.SetLevelIndexForDirectPlay();
+        }
     }
 
     protected override void Enabled()

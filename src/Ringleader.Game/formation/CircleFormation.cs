@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
+using Ringleader.Game.Flow;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Input;
@@ -84,6 +86,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
 
         PlayerController.Instance.Live()?.detectClosest?.AddAttackDist(0.08f);
         UpdatePlayerFriendList();
+        World.Audio.PlayAt(GameSounds.Recruit, Transform.Position);
     }
 
     /// <summary>The last member leaves, whichever was hit; the others move to the slots of the smaller ring.</summary>
@@ -133,26 +136,24 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         {
             if (_playerFndPrebabs is not null)
             {
-                var member = World.Instantiate(_playerFndPrebabs, parent);
+                var member = World.InstantiateInactive(_playerFndPrebabs, parent);
                 if (member.GetComponent<PlayerFriend>() is { } friend)
                 {
                     friend.Id = id;
                 }
 
                 member.Name = Name + "_" + i.ToString(CultureInfo.InvariantCulture);
-                member.SetActive(false);
                 poolplayerFriendList.Add(member);
             }
 
             if (shieldPrefab is not null)
             {
-                var shield = World.Instantiate(shieldPrefab, parent);
+                var shield = World.InstantiateInactive(shieldPrefab, parent);
                 if (shield.GetComponent<Shield>() is { } s)
                 {
                     s.Id = id;
                 }
 
-                shield.SetActive(false);
                 playerFriendShield.Add(shield);
             }
         }
@@ -176,11 +177,18 @@ public partial class CircleFormation : Behaviour, IAttackOrders
                 anim.SetBool("Death", true);
             }
 
-            // The result panel is asked for EnablePanel(LevelFailed, 1) here, every frame, once it exists.
+            // Asked every frame; the panel acts on the first request only.
+            GameOverPanelControl.Instance.Live()?.EnablePanel(GameState.LevelFailed, 1f);
             return;
         }
 
+        // The debug keys share letters with steering; hosts switch them on only when asked.
         var input = World.Input;
+        if (!input.DebugKeysEnabled)
+        {
+            return;
+        }
+
         if (input.IsKeyPressed(Key.A))
         {
             AddPlayerFriend();

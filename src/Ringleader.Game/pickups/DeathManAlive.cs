@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;
@@ -23,6 +24,17 @@ public sealed class DeathManAlive : Behaviour
     private Sequence? sequence;
     public GameObject? collectParticle;
     public Animator? animator;
+
+    /// <summary>
+    /// Where a body falls for a figure at <paramref name="at"/>: there, unless that is off the walkable floor (a
+    /// ring member standing past a wall), then the nearest walkable point, so every body can be reached again.
+    /// </summary>
+    public static Vector3 FallSpot(World world, Vector3 at)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var navigation = world.Navigation;
+        return navigation.HasSurface && !navigation.IsWalkable(at) ? navigation.NearestWalkable(at) : at;
+    }
 
     /// <summary>What a leader or follower does to a standing body it touches: release the effect, take the body away.</summary>
     public static void CollectFrom(GameObject touched)

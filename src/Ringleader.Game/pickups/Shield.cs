@@ -43,6 +43,7 @@ public sealed class Shield : Behaviour
     public void ShieldDeactive()
     {
         GameObject.SetActive(false);
+        World.Audio.PlayAt(GameSounds.ShieldBreak, Transform.Position);
         if (damageShield is not null)
         {
             var effect = World.Instantiate(damageShield, Transform.Position, Transform.Rotation);

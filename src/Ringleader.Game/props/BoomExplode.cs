@@ -73,6 +73,7 @@ public sealed class BoomExplode : Behaviour
     public void Explode()
     {
         var centre = Transform.Position;
+        World.Audio.PlayAt(GameSounds.Explosion, centre);
         if (_objectType == ObjectType.durm)
         {
             if (sphereCollider is not null)

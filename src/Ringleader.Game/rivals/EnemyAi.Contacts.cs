@@ -83,7 +83,7 @@ public sealed partial class EnemyAi
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);
-            body.Transform.SetPositionAndRotation(Transform.Position, EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
+            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
         }
 
         count = 0;

@@ -6,11 +6,14 @@ using Ringleader.Platform.Storage;
 namespace Ringleader.Platform.Hosting;
 
 /// <summary>
-/// Runs a world without a window at a fixed frame delta (1/60 s by default), with scripted input, an
-/// in-memory settings store and a recording analytics sink unless others are given.
+/// Runs a world without a window at a fixed frame delta (1/60 s by default, or the frame times and screen
+/// sizes its script gives), with scripted input, an in-memory settings store and a recording analytics
+/// sink unless others are given. Once the game asks to quit, further steps do nothing.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private readonly Action<World>? _afterFrame;
+
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
         options ??= new HeadlessHostOptions();
@@ -18,6 +21,8 @@ public sealed class HeadlessHost : IDisposable
         Input = options.Input ?? new ScriptedInput();
         Settings = options.Settings ?? new MemorySettingsStore();
         Analytics = options.Analytics ?? new RecordingAnalyticsSink();
+        Recorder = options.Recorder;
+        _afterFrame = options.AfterFrame;
         World = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -26,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
             Scenes = options.Scenes,
             Settings = Settings,
             Analytics = Analytics,
-            InputSource = Input,
+            InputSource = options.Recorder ?? (IInputSource)Input,
             LogEcho = options.LogEcho,
             CatchCallbackExceptions = options.CatchCallbackExceptions,
         });
@@ -41,6 +46,9 @@ public sealed class HeadlessHost : IDisposable
     public IAnalyticsSink Analytics { get; }
 
     public float FrameDelta { get; }
+
+    /// <summary>Records the session when the options gave one (it wraps <see cref="Input"/>).</summary>
+    public InputRecorder? Recorder { get; }
 
     /// <summary>Frames stepped so far; also the frame number the next step samples input for.</summary>
     public int Frames => World.Time.FrameCount;
@@ -57,13 +65,31 @@ public sealed class HeadlessHost : IDisposable
         return this;
     }
 
-    public void StepFrame() => World.Frame(FrameDelta);
+    /// <summary>Steps one frame, unless the game has asked to quit.</summary>
+    public void StepFrame()
+    {
+        if (World.QuitRequested)
+        {
+            return;
+        }
+
+        var frame = World.Time.FrameCount;
+        if (Input.TryGetScreenAt(frame, out var width, out var height))
+        {
+            World.Screen.Resize(width, height);
+        }
+
+        var delta = Input.FrameTimeAt(frame, FrameDelta);
+        Recorder?.BeginFrame(frame, delta, World.Screen.Width, World.Screen.Height);
+        World.Frame(delta);
+        _afterFrame?.Invoke(World);
+    }
 
     public void StepFrames(int count)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && !World.QuitRequested; i++)
         {
-            World.Frame(FrameDelta);
+            StepFrame();
         }
     }
 
@@ -81,7 +107,12 @@ public sealed class HeadlessHost : IDisposable
                 return true;
             }
 
-            World.Frame(FrameDelta);
+            if (World.QuitRequested)
+            {
+                return false;
+            }
+
+            StepFrame();
         }
 
         return condition();

@@ -20,6 +20,12 @@ public sealed class HeadlessHostOptions
 
     public ScriptedInput? Input { get; init; }
 
+    /// <summary>Records the session; it must wrap <see cref="Input"/>.</summary>
+    public InputRecorder? Recorder { get; init; }
+
+    /// <summary>Runs after every stepped frame (a host's sound output, for one).</summary>
+    public Action<World>? AfterFrame { get; init; }
+
     public ISettingsStore? Settings { get; init; }
 
     public IAnalyticsSink? Analytics { get; init; }

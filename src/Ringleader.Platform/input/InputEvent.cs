@@ -8,9 +8,27 @@ public enum InputEventKind
     PointerDown,
     PointerMove,
     PointerUp,
+
+    /// <summary>A key pressed on its frame and let go at once.</summary>
     Key,
     Text,
+
+    /// <summary>A key held from its frame until a <see cref="KeyUp"/>.</summary>
+    KeyDown,
+    KeyUp,
+
+    /// <summary>The gamepad stick moves to <see cref="InputEvent.Position"/> and stays there.</summary>
+    Stick,
+
+    /// <summary>The window gains (<see cref="InputEvent.Value"/> 1) or loses (0) the focus.</summary>
+    Focus,
+
+    /// <summary>The frame time in seconds (<see cref="InputEvent.Value"/>) from this frame on.</summary>
+    FrameTime,
+
+    /// <summary>The screen's size in pixels (<see cref="InputEvent.Position"/> as width, height) from this frame on.</summary>
+    Screen,
 }
 
 /// <summary>One scripted input event on a frame (frames count from 0, the run's first frame).</summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, string? Text = null);
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2 Position = default, Key Key = Key.None, string? Text = null, float Value = 0f);

@@ -1,58 +1,72 @@
-using System.Numerics;
 using System.Text.Json;
+using Ringleader.Platform.Diagnostics;
+using Ringleader.Platform.Storage;
 
 namespace Ringleader.Platform.Input;
 
 /// <summary>
 /// Reads an input script: <c>{"events": [...]}</c> where each event has a <c>frame</c> (from 0, never
 /// decreasing) and exactly one of <c>"pointer": "down" | "move" | "up"</c> (down and move with pixel
-/// <c>x</c> and <c>y</c>, origin bottom-left), <c>"key": NAME</c> (a <see cref="Key"/> name, or a digit)
-/// or <c>"text": STRING</c>. Anything else is refused with an <see cref="InputScriptException"/>.
+/// <c>x</c> and <c>y</c>, origin bottom-left), <c>"key": NAME</c> (a <see cref="Key"/> name, or a digit;
+/// with <c>"held": true | false</c> it is held down or let go, else pressed once), <c>"text": STRING</c>,
+/// <c>"stick": "move" | "release"</c> (move with <c>x</c> and <c>y</c>, y up), <c>"focus": BOOL</c>,
+/// <c>"delta": SECONDS</c> (the frame time from then on) or <c>"screen": {"width": W, "height": H}</c>.
+/// A recording also names its <c>seed</c>, <c>scene</c>, <c>frames</c> and starting <c>settings</c>.
+/// Anything else is refused with an <see cref="InputScriptException"/>; docs/input-scripts.md has the whole format.
 /// </summary>
-public static class InputScriptParser
+public static partial class InputScriptParser
 {
     /// <summary>Scripts larger than this are refused unread.</summary>
-    public const long MaxFileBytes = 16L * 1024 * 1024;
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
-    public static IReadOnlyList<InputEvent> ParseFile(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        string json;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                throw new InputScriptException($"{path}: the input script does not exist.");
-            }
+    /// <summary>The largest screen side a script may give, in pixels.</summary>
+    public const int MaxScreenSide = 16384;
 
-            if (info.Length > MaxFileBytes)
-            {
-                throw new InputScriptException($"{path}: the input script is larger than {MaxFileBytes} bytes.");
-            }
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-            json = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new InputScriptException($"{path}: cannot read the input script: {ex.Message}", ex);
-        }
-
-        return Parse(json, path);
-    }
+    public static IReadOnlyList<InputEvent> ParseFile(string path) => ParseScriptFile(path).Events;
 
     /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>
-    public static IReadOnlyList<InputEvent> Parse(string json, string source = "input script")
+    public static IReadOnlyList<InputEvent> Parse(string json, string source = "input script") => ParseScript(json, source).Events;
+
+    /// <summary>Reads a script file with what a recording notes about its session.</summary>
+    public static InputScript ParseScriptFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var source = TextExcerpt.Escape(path);
+        var problem = BoundedFile.TryRead(path, MaxFileBytes, out var bytes, out var error) switch
+        {
+            BoundedReadResult.Missing => "the input script does not exist.",
+            BoundedReadResult.NotRegularFile => "the input script is not a regular file.",
+            BoundedReadResult.TooLarge => $"the input script is larger than {MaxFileBytes} bytes.",
+            BoundedReadResult.Unreadable => $"cannot read the input script: {TextExcerpt.Clip(error, 200)}",
+            _ => null,
+        };
+        if (problem is not null)
+        {
+            throw new InputScriptException($"{source}: {problem}");
+        }
+
+        return Parse(source, () => JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes), Options));
+    }
+
+    /// <summary>Parses script text with what a recording notes about its session.</summary>
+    public static InputScript ParseScript(string json, string source = "input script")
     {
         ArgumentNullException.ThrowIfNull(json);
+        return Parse(TextExcerpt.Escape(source), () => JsonDocument.Parse(json.StartsWith('\uFEFF') ? json[1..] : json, Options));
+    }
+
+    private static InputScript Parse(string source, Func<JsonDocument> open)
+    {
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = open();
         }
         catch (JsonException ex)
         {
-            throw new InputScriptException($"{source}: not valid JSON (line {(ex.LineNumber ?? 0) + 1}): {ex.Message}", ex);
+            throw new InputScriptException($"{source}: not valid JSON (line {(ex.LineNumber ?? 0) + 1}): {TextExcerpt.JsonReason(ex)}", ex);
         }
 
         using (document)
@@ -65,15 +79,32 @@ public static class InputScriptParser
 
             JsonElement events = default;
             var found = false;
+            int? seed = null, scene = null, frames = null;
+            Dictionary<string, int>? settings = null;
             foreach (var property in root.EnumerateObject())
             {
-                if (property.Name != "events")
+                var name = NameOf(property, $"{source}: $");
+                switch (name)
                 {
-                    throw new InputScriptException($"{source}: $.{property.Name}: unknown field (only \"events\" is allowed).");
+                    case "events":
+                        events = property.Value;
+                        found = true;
+                        break;
+                    case "seed":
+                        seed = RequireInt(property.Value, $"{source}: $.seed", int.MinValue);
+                        break;
+                    case "scene":
+                        scene = RequireInt(property.Value, $"{source}: $.scene", 0);
+                        break;
+                    case "frames":
+                        frames = RequireInt(property.Value, $"{source}: $.frames", 1);
+                        break;
+                    case "settings":
+                        settings = ParseSettings(property.Value, $"{source}: $.settings");
+                        break;
+                    default:
+                        throw new InputScriptException($"{source}: $.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}: unknown field (allowed: \"events\", \"seed\", \"scene\", \"frames\", \"settings\").");
                 }
-
-                events = property.Value;
-                found = true;
             }
 
             if (!found || events.ValueKind != JsonValueKind.Array)
@@ -95,95 +126,25 @@ public static class InputScriptParser
                 index++;
             }
 
-            return result;
+            return new InputScript { Events = result, Seed = seed, Scene = scene, Frames = frames, Settings = settings };
         }
     }
 
-    private static InputEvent ParseEvent(JsonElement element, string where)
+    private static Dictionary<string, int> ParseSettings(JsonElement value, string where)
     {
-        if (element.ValueKind != JsonValueKind.Object)
+        if (value.ValueKind != JsonValueKind.Object)
         {
-            throw new InputScriptException($"{where}: an event must be an object.");
+            throw new InputScriptException($"{where}: must be an object of whole numbers.");
         }
 
-        int? frame = null;
-        string? pointer = null, key = null, text = null;
-        float? x = null, y = null;
-        var kinds = 0;
-        foreach (var property in element.EnumerateObject())
+        var settings = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var property in value.EnumerateObject())
         {
-            var value = property.Value;
-            switch (property.Name)
-            {
-                case "frame":
-                    if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var f) || f < 0)
-                    {
-                        throw new InputScriptException($"{where}.frame: must be a whole number from 0.");
-                    }
-
-                    frame = f;
-                    break;
-                case "pointer":
-                    pointer = RequireString(value, $"{where}.pointer");
-                    kinds++;
-                    break;
-                case "key":
-                    key = RequireString(value, $"{where}.key");
-                    kinds++;
-                    break;
-                case "text":
-                    text = RequireString(value, $"{where}.text");
-                    kinds++;
-                    break;
-                case "x":
-                    x = RequireNumber(value, $"{where}.x");
-                    break;
-                case "y":
-                    y = RequireNumber(value, $"{where}.y");
-                    break;
-                default:
-                    throw new InputScriptException($"{where}.{property.Name}: unknown field.");
-            }
+            var name = NameOf(property, where);
+            settings[name] = RequireInt(property.Value, $"{where}.{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}", int.MinValue);
         }
 
-        if (frame is null)
-        {
-            throw new InputScriptException($"{where}: \"frame\" is missing.");
-        }
-
-        if (kinds != 1)
-        {
-            throw new InputScriptException($"{where}: an event needs exactly one of \"pointer\", \"key\" or \"text\".");
-        }
-
-        if ((x is not null || y is not null) && pointer is null)
-        {
-            throw new InputScriptException($"{where}: \"x\" and \"y\" belong to pointer events only.");
-        }
-
-        if (pointer is not null)
-        {
-            var kind = pointer switch
-            {
-                "down" => InputEventKind.PointerDown,
-                "move" => InputEventKind.PointerMove,
-                "up" => InputEventKind.PointerUp,
-                _ => throw new InputScriptException($"{where}.pointer: unknown pointer event \"{pointer}\" (expected \"down\", \"move\" or \"up\")."),
-            };
-            if (kind != InputEventKind.PointerUp && (x is null || y is null))
-            {
-                throw new InputScriptException($"{where}: pointer \"{pointer}\" needs \"x\" and \"y\".");
-            }
-
-            return new InputEvent(frame.Value, kind, new Vector2(x ?? 0, y ?? 0));
-        }
-
-        if (key is not null)
-        {
-            return new InputEvent(frame.Value, InputEventKind.Key, Key: ParseKey(key, $"{where}.key"));
-        }
-
-        return new InputEvent(frame.Value, InputEventKind.Text, Text: text);
+        return settings;
     }
 
     /// <summary>A key by its <see cref="Key"/> name (any case) or a single digit.</summary>
@@ -205,10 +166,46 @@ public static class InputScriptParser
     }
 
     private static Key ParseKey(string name, string where)
-        => TryParseKey(name, out var key) ? key : throw new InputScriptException($"{where}: unknown key \"{name}\".");
+        => TryParseKey(name, out var key) ? key : throw new InputScriptException($"{where}: unknown key \"{TextExcerpt.Clip(name, TextExcerpt.DefaultLength)}\".");
 
     private static string RequireString(JsonElement value, string where)
-        => value.ValueKind == JsonValueKind.String ? value.GetString()! : throw new InputScriptException($"{where}: must be a string.");
+    {
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new InputScriptException($"{where}: must be a string.");
+        }
+
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new InputScriptException($"{where}: is not valid text (it holds half of a UTF-16 pair).", ex);
+        }
+    }
+
+    private static string NameOf(JsonProperty property, string where)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException ex)
+        {
+            throw new InputScriptException($"{where}: a field name is not valid text (it holds half of a UTF-16 pair).", ex);
+        }
+    }
+
+    private static int RequireInt(JsonElement value, string where, int min)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n) || n < min)
+        {
+            throw new InputScriptException(min == int.MinValue ? $"{where}: must be a whole number." : $"{where}: must be a whole number from {min}.");
+        }
+
+        return n;
+    }
 
     private static float RequireNumber(JsonElement value, string where)
     {

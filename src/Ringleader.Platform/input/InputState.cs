@@ -5,7 +5,8 @@ namespace Ringleader.Platform.Input;
 
 /// <summary>
 /// This frame's input: the primary pointer in pixels with the origin at the bottom-left, keys held and
-/// pressed, and typed text. Sources set what is held; pressed and released are derived from the change.
+/// pressed, typed text, a gamepad's left stick and whether the window has the focus. Sources set what is
+/// held; pressed and released are derived from the change.
 /// </summary>
 public sealed class InputState
 {
@@ -14,6 +15,7 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly StringBuilder _typed = new();
     private bool _pointerWasHeld;
+    private bool _focusWasHeld = true;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -27,6 +29,18 @@ public sealed class InputState
 
     /// <summary>Characters typed this frame.</summary>
     public string TypedText => _typed.Length == 0 ? string.Empty : _typed.ToString();
+
+    /// <summary>A gamepad's left stick: x right, y up, within the unit circle; zero when there is none.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Whether the game's window has the keyboard focus (always true without a window).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The focus went away this frame.</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>Whether the designers' debug keys act. Hosts that let keys steer turn them off unless asked.</summary>
+    public bool DebugKeysEnabled { get; set; } = true;
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
@@ -53,6 +67,25 @@ public sealed class InputState
         _held[i] = held;
     }
 
+    /// <summary>Sets the stick's deflection; it is held to the unit circle, and anything not finite reads as zero.</summary>
+    public void SetGamepadStick(Vector2 value)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y))
+        {
+            value = Vector2.Zero;
+        }
+
+        var length = value.Length();
+        GamepadStick = length > 1f ? value / length : value;
+    }
+
+    /// <summary>Sets whether the window has the focus; losing it counts for <see cref="FocusLost"/> this frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        HasFocus = focused;
+        FocusLost = !focused && _focusWasHeld;
+    }
+
     /// <summary>Marks a key pressed this frame (and released again next frame unless held).</summary>
     public void PressKey(Key key) => _pressed[(int)key] = true;
 
@@ -61,6 +94,8 @@ public sealed class InputState
     internal void BeginFrame()
     {
         _pointerWasHeld = PointerHeld;
+        _focusWasHeld = HasFocus;
+        FocusLost = false;
         PointerPressed = false;
         PointerReleased = false;
         Array.Clear(_pressed);

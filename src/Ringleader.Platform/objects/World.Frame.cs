@@ -23,6 +23,7 @@ public sealed partial class World
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Time.BeginFrame(realDelta);
+        Audio.BeginFrame();
         Input.BeginFrame();
         _inputSource?.Sample(Input, Time.FrameCount);
         Ui.DeliverPointerEvents(Input);

@@ -28,21 +28,14 @@ public sealed partial class World
     }
 
     /// <summary>Runs a template under <paramref name="parent"/> (keeping the template's local pose), then its lifecycle.</summary>
-    public GameObject Instantiate(Template template, Transform? parent = null)
-    {
-        ArgumentNullException.ThrowIfNull(template);
-        BeginBuild();
-        try
-        {
-            var root = CreateObject(template.Name, parent);
-            template.Build(root);
-            return root;
-        }
-        finally
-        {
-            EndBuild();
-        }
-    }
+    public GameObject Instantiate(Template template, Transform? parent = null) => Instantiate(template, parent, active: true);
+
+    /// <summary>
+    /// Runs a template under <paramref name="parent"/> with its root inactive: <c>Created</c> runs, <c>Enabled</c>
+    /// waits for <see cref="GameObject.SetActive"/>. Pools use it so that a copy never starts timers or joins the
+    /// physics only to leave again, which made filling large pools cost more per copy the more there were.
+    /// </summary>
+    public GameObject InstantiateInactive(Template template, Transform? parent = null) => Instantiate(template, parent, active: false);
 
     /// <summary>Runs a template and places its root at a world pose before its lifecycle starts.</summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
@@ -54,6 +47,23 @@ public sealed partial class World
             var root = CreateObject(template.Name, parent);
             template.Build(root);
             root.Transform.SetPositionAndRotation(position, rotation);
+            return root;
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    private GameObject Instantiate(Template template, Transform? parent, bool active)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        BeginBuild();
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.SetActive(active);
+            template.Build(root);
             return root;
         }
         finally

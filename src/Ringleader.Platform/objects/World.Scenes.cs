@@ -79,6 +79,9 @@ public sealed partial class World
             }
         }
 
+        // Every timer of what goes is dropped at once; tearing down one behaviour at a time would scan the
+        // whole timer list for each of them.
+        Scheduler.StopAll(includePersistent ? static _ => true : static b => !IsPersistentTree(b.GameObject));
         TearDown(doomed);
         _objects.RemoveAll(static o => o.IsDestroyed);
         _pendingDestroys.Clear();

@@ -1,4 +1,5 @@
 using Ringleader.Platform.Analytics;
+using Ringleader.Platform.Audio;
 using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Input;
@@ -40,6 +41,7 @@ public sealed partial class World : IDisposable
         Ui = new UiSystem(this);
         Gui = new GuiPass(this);
         Rendering = new RenderWorld(this);
+        Preferences = new Preferences(Settings);
     }
 
     public GameTime Time { get; } = new();
@@ -66,6 +68,15 @@ public sealed partial class World : IDisposable
 
     public ISettingsStore Settings { get; }
 
+    /// <summary>The player's settings (volume, display), kept in <see cref="Settings"/>.</summary>
+    public Preferences Preferences { get; }
+
+    /// <summary>Sounds asked for this frame.</summary>
+    public AudioSystem Audio { get; } = new();
+
+    /// <summary>Set by <see cref="RequestQuit"/>: the host ends the run after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     public AnalyticsReporter Analytics { get; }
 
     public Log Log { get; }
@@ -88,6 +99,9 @@ public sealed partial class World : IDisposable
         _disposed = true;
         UnloadObjects(includePersistent: true);
     }
+
+    /// <summary>Asks the host to end the run once the current frame is done.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     internal long NextSequence() => ++_sequence;
 

@@ -111,6 +111,62 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Moves the body's solids back inside the confinement box and stops its motion out of it: the last word of
+    /// the step, so no contact or blast can leave a confined body beyond the walls or under the floor.
+    /// </summary>
+    private void Confine(ref BodyState bs, Confinement box, ref Vector3 offset, ref Vector3 v)
+    {
+        var hasSolid = false;
+        var bounds = default(Aabb);
+        for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+        {
+            ref readonly var st = ref _states[i];
+            if (st.Trigger || st.Shape.IsEmpty)
+            {
+                continue;
+            }
+
+            var b = st.Shape.Bounds();
+            bounds = hasSolid ? bounds.Union(b) : b;
+            hasSolid = true;
+        }
+
+        if (!hasSolid)
+        {
+            return;
+        }
+
+        bounds = bounds.Offset(offset);
+        offset.X += Inside(bounds.Min.X, bounds.Max.X, box.Min.X, box.Max.X, ref v.X);
+        offset.Y += Inside(bounds.Min.Y, bounds.Max.Y, box.Min.Y, box.Max.Y, ref v.Y);
+        offset.Z += Inside(bounds.Min.Z, bounds.Max.Z, box.Min.Z, box.Max.Z, ref v.Z);
+    }
+
+    /// <summary>The shift that brings [lo, hi] inside [min, max] (centred when it cannot fit); clears the speed outward.</summary>
+    private static float Inside(float lo, float hi, float min, float max, ref float speed)
+    {
+        if (hi - lo > max - min)
+        {
+            speed = 0f;
+            return ((min + max) * 0.5f) - ((lo + hi) * 0.5f);
+        }
+
+        if (lo < min)
+        {
+            speed = MathF.Max(speed, 0f);
+            return min - lo;
+        }
+
+        if (hi > max)
+        {
+            speed = MathF.Min(speed, 0f);
+            return max - hi;
+        }
+
+        return 0f;
+    }
+
     private bool MayTouch(Collider a, Collider b)
         => LayersMeet(a, b) && (_ignored.Count == 0 || !_ignored.Contains(PairKey(a, b)));
 }

@@ -143,6 +143,11 @@ public sealed partial class PhysicsWorld
         }
 
         offset = Slide(ref bs, offset, ref v, dt);
+        if (body.Confined && _confinement is { } box)
+        {
+            Confine(ref bs, box, ref offset, ref v);
+        }
+
         if (offset != Vector3.Zero)
         {
             body.Transform.Position = bs.Start + offset;

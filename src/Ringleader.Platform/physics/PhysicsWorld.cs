@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
     private readonly uint[] _layerMasks = new uint[32];
     private readonly List<Collider> _walk = [];
     private int _lastColliderId;
+    private Confinement? _confinement;
 
     internal PhysicsWorld(World world)
     {
@@ -127,6 +128,16 @@ public sealed partial class PhysicsWorld
     }
 
     internal int NextColliderId() => ++_lastColliderId;
+
+    internal void Confine(Confinement box) => _confinement = box;
+
+    internal void Release(Confinement box)
+    {
+        if (ReferenceEquals(_confinement, box))
+        {
+            _confinement = null;
+        }
+    }
 
     internal void Register(Collider collider) => _colliders.Add(collider);
 

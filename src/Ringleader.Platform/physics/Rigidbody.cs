@@ -42,6 +42,9 @@ public sealed class Rigidbody : Behaviour, IRegistryMember
     /// <summary>Keeps the rotation as it is: angular velocity is not applied.</summary>
     public bool FreezeRotation { get; set; }
 
+    /// <summary>Kept inside the world's live <see cref="Confinement"/> at the end of every step (dynamic bodies with solids).</summary>
+    public bool Confined { get; set; }
+
     /// <summary>The body's world position (its object's).</summary>
     public Vector3 Position => Transform.Position;
 

@@ -5,18 +5,17 @@ internal interface IRegistryMember
 {
     long Order { get; }
 
-    /// <summary>Index in the registry after a flush; <see cref="SequencedRegistry{T}.Pending"/> while waiting; -1 when absent.</summary>
+    /// <summary>Index in the registry after a flush; below -1 while waiting (see <see cref="SequencedRegistry{T}"/>); -1 when absent.</summary>
     int Slot { get; set; }
 }
 
 /// <summary>
 /// Live members kept in creation order. Additions and removals are cheap and take effect in the order at
 /// the next <see cref="Flush"/>; until then removed members leave holes and added ones wait in a side list.
+/// A waiting member's slot encodes its place in that list, so taking it out again costs the same however many wait.
 /// </summary>
 internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
 {
-    public const int Pending = -2;
-
     private List<T?> _items = [];
     private List<T?> _scratch = [];
     private readonly List<T> _pending = [];
@@ -38,7 +37,7 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
             return;
         }
 
-        member.Slot = Pending;
+        member.Slot = PendingSlot(_pending.Count);
         _pending.Add(member);
     }
 
@@ -49,9 +48,14 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
             _items[member.Slot] = null;
             _holes++;
         }
-        else if (member.Slot == Pending)
+        else if (member.Slot < -1)
         {
-            _pending.Remove(member);
+            // The waiting order does not matter (a flush sorts it), so the last one fills the gap.
+            var index = PendingSlot(member.Slot);
+            var last = _pending[^1];
+            _pending[index] = last;
+            last.Slot = PendingSlot(index);
+            _pending.RemoveAt(_pending.Count - 1);
         }
 
         member.Slot = -1;
@@ -94,6 +98,9 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
         (_items, _scratch) = (_scratch, _items);
         _scratch.Clear();
     }
+
+    /// <summary>Maps a waiting index to its slot value and back (the mapping is its own inverse).</summary>
+    private static int PendingSlot(int value) => -2 - value;
 
     private void Place(T member)
     {

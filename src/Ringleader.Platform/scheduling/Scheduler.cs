@@ -14,6 +14,7 @@ public sealed class Scheduler
     private readonly List<(GameObject Target, double Time)> _delayedDestroys = [];
     private long _nextRoutineId;
     private int _cancelled;
+    private bool _ticking;
 
     internal Scheduler(World world) => _world = world;
 
@@ -147,12 +148,49 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>
+    /// Drops, in one pass, every entry whose owner <paramref name="unloading"/> picks: a scene unload then costs
+    /// one scan of the entries instead of one per behaviour torn down.
+    /// </summary>
+    internal void StopAll(Predicate<Behaviour> unloading)
+    {
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled && e.Owner is { } owner && unloading(owner))
+            {
+                Cancel(e);
+            }
+        }
+
+        if (!_ticking)
+        {
+            Compact();
+        }
+    }
+
     /// <summary>Runs what is due; entries added meanwhile wait for the next frame.</summary>
     internal void Tick()
     {
         var now = _world.Time.Time;
         var unscaledNow = _world.Time.UnscaledTime;
         var count = _entries.Count;
+        _ticking = true;
+        try
+        {
+            TickEntries(count, now, unscaledNow);
+        }
+        finally
+        {
+            _ticking = false;
+        }
+
+        Compact();
+        RunDelayedDestroys(now);
+    }
+
+    private void TickEntries(int count, double now, double unscaledNow)
+    {
         for (var i = 0; i < count; i++)
         {
             var e = _entries[i];
@@ -191,9 +229,6 @@ public sealed class Scheduler
                     break;
             }
         }
-
-        Compact();
-        RunDelayedDestroys(now);
     }
 
     private void RunDelayedDestroys(double now)

@@ -5,17 +5,19 @@ namespace Ringleader.Platform.Storage;
 
 /// <summary>
 /// Settings in a JSON file of integers. Every write replaces the file atomically (temporary file, flush,
-/// rename), so a crash never leaves half a file. An unreadable or oversized file is moved aside and the
-/// store starts empty, with one log line; a failed write is logged and the value kept in memory.
+/// rename), so a crash never leaves half a file. A damaged or oversized file is moved aside and the store
+/// starts empty; a file that exists but cannot be read (or is no regular file) is kept untouched and the
+/// store runs in memory; either says so in one log line. A failed write is logged and the value kept in memory.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     /// <summary>Files above this size are not ours to parse.</summary>
-    public const long MaxFileBytes = 1024 * 1024;
+    public const int MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
     private bool _writeFailureReported;
+    private bool _keepFile;
 
     public FileSettingsStore(string path, Log log)
     {
@@ -46,21 +48,24 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        switch (BoundedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out var error))
         {
-            return;
+            case BoundedReadResult.Missing:
+                return;
+            case BoundedReadResult.TooLarge:
+                SetAside($"it is larger than {MaxFileBytes} bytes");
+                return;
+            case BoundedReadResult.NotRegularFile:
+                KeepAsIs("it is not a regular file");
+                return;
+            case BoundedReadResult.Unreadable:
+                KeepAsIs($"it could not be read ({error})");
+                return;
         }
 
         try
         {
-            var info = new FileInfo(FilePath);
-            if (info.Length > MaxFileBytes)
-            {
-                SetAside($"it is larger than {MaxFileBytes} bytes");
-                return;
-            }
-
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(BoundedFile.WithoutByteOrderMark(bytes));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 SetAside("it does not hold a JSON object");
@@ -69,28 +74,35 @@ public sealed class FileSettingsStore : ISettingsStore
 
             foreach (var property in doc.RootElement.EnumerateObject())
             {
+                var name = property.Name;
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
-                    SetAside($"the value of '{property.Name}' is not a whole number");
+                    SetAside($"the value of {TextExcerpt.Quote(name)} is not a whole number");
                     _values.Clear();
                     return;
                 }
 
-                _values[property.Name] = value;
+                _values[name] = value;
             }
         }
         catch (JsonException)
         {
             SetAside("it is not valid JSON");
         }
-        catch (IOException ex)
+        catch (InvalidOperationException)
         {
-            _log.Warning($"Settings file {FilePath} could not be read ({ex.Message}); starting with defaults.");
+            // A key escaped as half of a UTF-16 pair cannot be made into text.
+            _values.Clear();
+            SetAside("a key is not valid text");
         }
-        catch (UnauthorizedAccessException ex)
-        {
-            _log.Warning($"Settings file {FilePath} could not be read ({ex.Message}); starting with defaults.");
-        }
+    }
+
+    /// <summary>A file that exists but cannot be read may still hold progress: it is left untouched, never
+    /// overwritten, and the run keeps its values in memory.</summary>
+    private void KeepAsIs(string reason)
+    {
+        _keepFile = true;
+        _log.Warning($"Settings file {FilePath} is left as it is because {reason}; progress is kept for this run only.");
     }
 
     private void SetAside(string reason)
@@ -114,6 +126,11 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Save()
     {
+        if (_keepFile)
+        {
+            return;
+        }
+
         var temp = FilePath + ".tmp";
         try
         {

@@ -1,3 +1,4 @@
+using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Ui;
@@ -11,6 +12,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>A button that is not interactable ignores the pointer but still blocks what lies under it.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>What a click plays; <see cref="SoundId.None"/> plays the UI's <see cref="UiSystem.ClickSound"/>.</summary>
+    public SoundId ClickSound { get; set; }
 
     /// <summary>Held down by the pointer right now (the window may draw it pressed).</summary>
     public bool IsPressed { get; private set; }
@@ -26,6 +30,7 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     {
         if (Interactable && IsActiveAndEnabled)
         {
+            World.Audio.Play(ClickSound.IsNone ? World.Ui.ClickSound : ClickSound);
             Clicked?.Invoke();
         }
     }

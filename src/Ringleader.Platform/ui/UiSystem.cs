@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Ui;
@@ -31,6 +32,9 @@ public sealed partial class UiSystem
             return _ordered;
         }
     }
+
+    /// <summary>What every button plays when clicked, unless it names its own sound (none by default).</summary>
+    public SoundId ClickSound { get; set; }
 
     /// <summary>The draw list as last built by <see cref="BuildDrawList"/> (or by pointer routing).</summary>
     public IReadOnlyList<UiDrawItem> DrawList => _drawList;

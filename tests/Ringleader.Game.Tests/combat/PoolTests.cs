@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ringleader.Game.Combat;
+using Ringleader.Game.Formation;
+using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Tests.Combat;
@@ -60,5 +62,57 @@ public class PoolTests
         world.StepSeconds(1.2f);
         Assert.False(again.ActiveSelf);
         Assert.Equal(-1, again.GetComponent<Bullet>()!.Id);
+    }
+
+    [Fact]
+    public void Filling_pools_and_rings_wakes_no_copy_only_the_members_handed_out()
+    {
+        // A copy that woke and slept again at load started a timer and joined the physics only to leave,
+        // and leaving scanned every timer and waiting collider: big levels took quadratic time to load.
+        var wakes = new WakeCount();
+        using var world = new CombatWorld(poolSize: 2);
+        var w = world.World;
+        var bullets = w.CreateObject("MoreBullets").AddComponent<BulletContoller>();
+        bullets._bulletPrefab = Counted(CombatWorld.BulletTemplate(playerSide: true), wakes);
+        bullets.amountBullet = 40;
+        var ring = w.CreateObject("Ring").AddComponent<CircleFormation>();
+        ring._numberOfMaxPlayerfnd = 40;
+        ring._numberOfFnd = 3;
+        ring._playerFndPrebabs = Counted(PlayerRingWorld.Follower, wakes);
+        ring.shieldPrefab = Counted(CombatWorld.Plain, wakes);
+        world.Step(2);
+
+        Assert.Equal(40, bullets.BulletPfrbabs.Count);
+        Assert.Equal(40, ring.poolplayerFriendList.Count);
+        Assert.Equal(40, ring.playerFriendShield.Count);
+        Assert.Equal(3, wakes.Enabled);
+        Assert.Equal(0, wakes.Disabled);
+        Assert.Equal(120, wakes.Created);
+    }
+
+    private static Template Counted(Template inner, WakeCount wakes) => new(inner.Name, root =>
+    {
+        inner.Build(root);
+        root.AddComponent<WakeProbe>().Count = wakes;
+    });
+
+    private sealed class WakeCount
+    {
+        public int Created { get; set; }
+
+        public int Enabled { get; set; }
+
+        public int Disabled { get; set; }
+    }
+
+    private sealed class WakeProbe : Behaviour
+    {
+        public WakeCount? Count { get; set; }
+
+        protected override void Created() => Count!.Created++;
+
+        protected override void Enabled() => Count!.Enabled++;
+
+        protected override void Disabled() => Count!.Disabled++;
     }
 }

@@ -48,6 +48,14 @@ public class LevelFileTests
         Assert.Equal(2f, level.Player.Ring.Radius);
         Assert.Equal(60f, level.CameraRig.StartFov);
         Assert.True(level.StartScreen.UseTapControlTutorial);
+        Assert.Equal((true, false, true, false), (level.ResultPanel.UseBGColor, level.ResultPanel.UseFailBanner, level.ResultPanel.UseBanner, level.ResultPanel.UseTextUI));
+        Assert.False(level.PermitDebugging);
+
+        var custom = LevelFileReader.Parse("ok.json", With("permitDebugging", "true", With("resultPanel",
+            """{ "useBGColor": false, "useFailBanner": true, "useBanner": false, "useTextUI": true, "BGColor": "#10203040" }""")));
+        Assert.Equal((false, true, false, true), (custom.ResultPanel.UseBGColor, custom.ResultPanel.UseFailBanner, custom.ResultPanel.UseBanner, custom.ResultPanel.UseTextUI));
+        Assert.Equal("#10203040", custom.ResultPanel.BGColor);
+        Assert.True(custom.PermitDebugging);
     }
 
     [Theory]
@@ -83,6 +91,20 @@ public class LevelFileTests
     [InlineData("props", "[ { \"kind\": \"barrel\", \"position\": [0, 5] } ]", "$.props[0].kind", "'barrel' is not a prop")]
     [InlineData("pools.BulletContoller", "0", "$.pools.BulletContoller", "out of range")]
     [InlineData("match.TargerDeath", "3", "$.match.TargerDeath", "more than the level's 2 rivals")]
+    [InlineData("match", "null", "$.match", "expected an object, found null")]
+    [InlineData("camera", "null", "$.camera", "expected an object, found null")]
+    [InlineData("startScreen", "null", "$.startScreen", "expected an object, found null")]
+    [InlineData("player.ring", "null", "$.player.ring", "expected an object, found null")]
+    [InlineData("rivals[0].ring", "null", "$.rivals[0].ring", "expected an object, found null")]
+    [InlineData("rivals", "null", "$.rivals", "expected a list, found null")]
+    [InlineData("arena.obstacles", "null", "$.arena.obstacles", "expected a list, found null")]
+    [InlineData("rivals[0].color", "null", "$.rivals[0].color", "expected text, found null")]
+    [InlineData("rivals[0].waypoints", "[null]", "$.rivals[0].waypoints[0]", "is missing")]
+    [InlineData("resultPanel", "{ \"BGColor\": \"dark\" }", "$.resultPanel.BGColor", "not a colour")]
+    [InlineData("resultPanel", "{ \"BGColor\": \"#1020304\" }", "$.resultPanel.BGColor", "not a colour")]
+    [InlineData("resultPanel", "{ \"useBanner\": 1 }", "$.resultPanel.useBanner", "expected true or false")]
+    [InlineData("resultPanel", "{ \"useBanners\": true }", "$.resultPanel.useBanners", "unknown field")]
+    [InlineData("permitDebugging", "\"yes\"", "$.permitDebugging", "expected true or false")]
     public void An_invalid_field_is_refused_naming_the_file_the_path_and_the_problem(string field, string value, string path, string problem)
     {
         var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("bad.json", With(field, value)));
@@ -104,6 +126,122 @@ public class LevelFileTests
         var error = Assert.Single(ex.Errors);
         Assert.Equal(("broken.json", path), (error.File, error.Path));
         Assert.StartsWith("malformed JSON at line ", error.Problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("arena.floorColor", "newlines", "(100000 characters) is not a colour")]
+    [InlineData("arena.floorColor", "escapes", "'\\u001B[2J\\u001B]0;owned\\u0007' is not a colour")]
+    [InlineData("arena.width", "nan", "'nan,\\n")]
+    [InlineData("arena.unknown\u001B\u0007", "1", "unknown field 'unknown\\u001B\\u0007'")]
+    [InlineData("surrogate value", "\"name\": \"\\uDFAA\"", "$.rivals[0].name: a name or text holds half of a UTF-16 pair")]
+    [InlineData("surrogate key", "\"\\uDFAA\": \"A\"", "$.rivals[0]: a name or text holds half of a UTF-16 pair")]
+    public void Refusals_quote_a_short_escaped_excerpt_and_stay_on_one_line(string field, string value, string excerpt)
+    {
+        var json = value switch
+        {
+            "newlines" => With(field, JsonSerializerText(new string('\n', 100_000))),
+            "escapes" => With(field, JsonSerializerText("\u001B[2J\u001B]0;owned\u0007")),
+            _ when field.StartsWith("surrogate", StringComparison.Ordinal) => Valid.Replace("\"name\": \"A\"", value, StringComparison.Ordinal),
+            "nan" => JsonNode.Parse(Valid)!.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }).Replace("\"width\": 20", "\"width\": nan", StringComparison.Ordinal),
+            _ => With(field, value),
+        };
+
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("bad.json", json));
+
+        var line = Assert.Single(ex.Message.Split(Environment.NewLine));
+        Assert.Contains(excerpt, line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.True(line.Length < 200, $"{line.Length} characters: {line}");
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted_in_text_and_in_files()
+    {
+        Assert.NotNull(LevelFileReader.Parse("bom.json", "\uFEFF" + Valid));
+        var path = Path.Combine(Path.GetTempPath(), $"ringleader-bom-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, Valid, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        try
+        {
+            Assert.NotNull(LevelFileReader.Read(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_level_over_the_figure_limit_is_refused_with_its_count_and_the_limit()
+    {
+        var rivals = new JsonArray();
+        for (var i = 0; i < 10; i++)
+        {
+            rivals.Add(JsonNode.Parse($$"""{ "name": "R{{i}}", "spawn": [{{-8 + (i % 5 * 4)}}, {{8 + (i / 5 * 4)}}], "enemyAi": "FindNearestAliveEnemyAi", "ring": { "id": {{i + 2}}, "_numberOfFnd": 1, "_numberOfMaxEnemyfnd": 500 } }"""));
+        }
+
+        var json = With("rivals", rivals.ToJsonString());
+
+        // 1 + 10 for the player, 10 × (1 + 500) for the rivals, 1 recruit, 100 bodies.
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("crowded.json", json));
+        var error = Assert.Single(ex.Errors);
+        Assert.Equal("$", error.Path);
+        Assert.Contains($"5122 figures", error.Problem, StringComparison.Ordinal);
+        Assert.Contains($"at most {LevelValidator.MaxFigures}", error.Problem, StringComparison.Ordinal);
+
+        Assert.NotNull(LevelFileReader.Parse("fewer.json", With("pools.CollectableItemPooling", "1", With("rivals[9].ring._numberOfMaxEnemyfnd", "379", json))));
+    }
+
+    [Fact]
+    public void A_message_lists_the_first_problems_and_counts_the_rest()
+    {
+        var obstacles = new JsonArray();
+        for (var i = 0; i < 100; i++)
+        {
+            obstacles.Add(JsonNode.Parse("""{ "center": [1, 1], "size": [1, 1, 1], "color": "red" }"""));
+        }
+
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("many.json", With("arena.obstacles", obstacles.ToJsonString())));
+
+        Assert.Equal(100, ex.Errors.Count(e => e.Problem.Contains("not a colour", StringComparison.Ordinal)));
+        var lines = ex.Message.Split(Environment.NewLine);
+        Assert.Equal(LevelFileException.ListedErrors + 1, lines.Length);
+        Assert.StartsWith($"… and {ex.Errors.Count - LevelFileException.ListedErrors} more problems", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("endless")]
+    [InlineData("folder")]
+    public void A_level_path_that_is_no_regular_file_is_refused_unread(string kind)
+    {
+        var dir = Directory.CreateTempSubdirectory("ringleader-levels-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "01-odd.json");
+            switch (kind)
+            {
+                case "pipe":
+                    using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    {
+                        mkfifo.WaitForExit();
+                    }
+
+                    break;
+                case "endless":
+                    File.CreateSymbolicLink(path, "/dev/zero");
+                    break;
+                default:
+                    Directory.CreateDirectory(path);
+                    break;
+            }
+
+            var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Read(path));
+            Assert.Contains("not a regular file", Assert.Single(ex.Errors).Problem, StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 
     [Fact]
@@ -165,6 +303,8 @@ public class LevelFileTests
 
         return root.ToJsonString();
     }
+
+    private static string JsonSerializerText(string text) => System.Text.Json.JsonSerializer.Serialize(text);
 
     private static JsonNode Child(JsonNode node, string part)
     {

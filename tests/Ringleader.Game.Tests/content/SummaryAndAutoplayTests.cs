@@ -5,6 +5,9 @@ using Ringleader.Content.LevelFiles;
 using Ringleader.Content.Scenes;
 using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
+using Ringleader.Game.Formation;
+using Ringleader.Game.Hud;
+using Ringleader.Platform.Analytics;
 using Ringleader.Platform.Hosting;
 
 namespace Ringleader.Game.Tests.Content;
@@ -47,10 +50,21 @@ public class SummaryAndAutoplayTests
         }, 10 * 60 * 60);
 
         Assert.True(finished, $"level {scene}, seed {seed}: no end after ten minutes");
-        Assert.Equal(GameState.LevelStarted, GameCanvasControl.Instance!.gameState);
+
+        // Finished means decided, latched and shown: the result's control is up and takes presses.
+        var won = MatchOutcome.Of(host.World) == MatchResult.Won;
+        Assert.Equal(won ? GameState.LevelCompleted : GameState.LevelFailed, GameCanvasControl.Instance!.gameState);
+        var panel = GameOverPanelControl.Instance!;
+        Assert.True(panel.IsReady);
+        Assert.True(panel.RevealedControl!.IsActiveAndEnabled);
+        Assert.Equal(1, host.Settings.GetInt(TandrelConstants.GamesPlayed));
+        Assert.Equal(won ? scene + 1 : scene, host.Settings.GetInt(TandrelConstants.CurrentLevel));
+        var report = Assert.IsType<AnalyticsRecord>(((RecordingAnalyticsSink)host.Analytics).Records[^1]);
+        Assert.Equal((RecordingAnalyticsSink.FinishedEvent, won, $"{scene}"), (report.Event, report.Completed, report.Level));
+
         var leader = PlayerController.Instance!.anim!;
         var game = GameManager.Instance!;
-        if (MatchOutcome.Of(host.World) == MatchResult.Won)
+        if (won)
         {
             Assert.Equal(game.TargerDeath, game.totallEnemy);
             Assert.True(leader.GetBool("Win"));
@@ -75,16 +89,74 @@ public class SummaryAndAutoplayTests
         Assert.True(level.World.Input.PointerHeld);
         Assert.False(bot.IsFinished(level.World));
 
-        while (level.Ring.playerFriendList.Count > 0)
-        {
-            level.Ring.RemovePlayerFriend();
-        }
-
+        level.EmptyRing();
         level.Step(3);
         Assert.Equal(MatchResult.Lost, MatchOutcome.Of(level.World));
-        Assert.True(bot.IsFinished(level.World));
         Assert.True(level.Leader.anim!.GetBool("Death"));
         Assert.False(level.World.Input.PointerHeld);
+
+        // Decided, but not finished until the result shows: a second after the loss, then the banner's 0.2 s lead
+        // and the button's quarter second (50 frames a second here).
+        Assert.False(bot.IsFinished(level.World));
+        level.Step(66);
+        Assert.False(bot.IsFinished(level.World));
+        level.Step(8);
+        Assert.True(bot.IsFinished(level.World));
+        Assert.Equal(GameOverPanelControl.FailedCaption, GameOverPanelControl.Instance!.NextButtonText!.Value);
+    }
+
+    [Fact]
+    public void The_bot_plays_matches_in_a_row_advancing_on_wins_retrying_losses_and_looping_past_the_last_level()
+    {
+        // From the start-up scene, as the executable runs; the third match is thrown away to see a retry.
+        var bot = new ArenaAutoplay();
+        var summary = new GameSummary();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Scenes = LevelHost.Build, Seed = 3 });
+        summary.Attach(host.World);
+        bot.Attach(host.World, host.Input, matches: 6);
+        host.LoadScene(0);
+        var driver = host.World.FindComponent<AutoplayDriver>()!;
+        var finished = host.RunUntil(() =>
+        {
+            if (driver.Decided == 2 && GameCanvasControl.Instance!.gameState == GameState.LevelStarted)
+            {
+                var ring = CircleFormation.circleFormationInstance!;
+                while (ring.playerFriendList.Count > 0)
+                {
+                    ring.RemovePlayerFriend();
+                }
+            }
+
+            return bot.IsFinished(host.World);
+        }, 6 * 10 * 60 * 60);
+        Assert.True(finished, "six matches did not end");
+
+        var matches = host.World.FindComponent<MatchLog>()!.Matches;
+        Assert.Equal(6, matches.Count);
+        Assert.Equal(GameState.LevelFailed, matches[2].Result);
+        var expected = 1;
+        for (var i = 0; i < matches.Count; i++)
+        {
+            var m = matches[i];
+            Assert.Equal(expected, m.Level);
+            Assert.Equal(LevelLoader.SceneFor(m.Level, LevelHost.Build.Count, 1), m.Scene);
+            Assert.True(m.Frames > 0);
+            expected += m.Result == GameState.LevelCompleted ? 1 : 0;
+        }
+
+        // Past the last level file the numbers go on and the first scene never comes back.
+        Assert.Contains(matches, m => m.Level > LevelHost.Build.Count - 1);
+        Assert.DoesNotContain(matches, m => m.Level > 1 && m.Scene == 1);
+        Assert.Equal(6, host.Settings.GetInt(TandrelConstants.GamesPlayed));
+        Assert.Equal(expected, host.Settings.GetInt(TandrelConstants.CurrentLevel));
+
+        using var doc = JsonDocument.Parse(WriteSummary(summary, host.World));
+        var listed = doc.RootElement.GetProperty("matches");
+        Assert.Equal(6, listed.GetArrayLength());
+        Assert.Equal("LevelFailed", listed[2].GetProperty("result").GetString());
+        Assert.Equal(matches[5].Scene, listed[5].GetProperty("scene").GetInt32());
+        Assert.Equal(matches[5].Level, listed[5].GetProperty("level").GetInt32());
+        Assert.Equal(matches[5].Frames, listed[5].GetProperty("frames").GetInt32());
     }
 
     [Fact]
@@ -141,13 +213,15 @@ public class SummaryAndAutoplayTests
         Assert.Equal(1, dead.RootElement.GetProperty("totallEnemy").GetInt32());
     }
 
-    private static string Write(LevelHost level)
+    private static string Write(LevelHost level) => WriteSummary(new GameSummary(), level.World);
+
+    private static string WriteSummary(GameSummary summary, Ringleader.Platform.Objects.World world)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            new GameSummary().WriteSummary(writer, level.World);
+            summary.WriteSummary(writer, world);
             writer.WriteEndObject();
         }
 

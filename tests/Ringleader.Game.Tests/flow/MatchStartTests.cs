@@ -58,8 +58,8 @@ public class MatchStartTests
     [Fact]
     public void The_first_touch_fades_out_the_tap_text_and_the_hand_tutorial()
     {
-        // Level 2 shows the hand tutorial instead of the tap-to-play text.
-        using var level = new LevelHost(2);
+        // Level 1, the newcomer's first, shows the drag hint instead of the tap-to-play text.
+        using var level = new LevelHost(1);
         level.Step(30);
         var panel = GameplayPanelControl.Instance!;
         Assert.False(panel.tapToPlayText!.GameObject.ActiveSelf);
@@ -77,7 +77,7 @@ public class MatchStartTests
     [Fact]
     public void The_tap_text_pulses_until_the_start_then_fades_and_hides()
     {
-        using var level = new LevelHost(1);
+        using var level = new LevelHost(2);
         var text = GameplayPanelControl.Instance!.tapToPlayText!;
         Assert.Equal(CanvasTemplate.TapToPlayName, text.GameObject.Name);
         level.Step(12);

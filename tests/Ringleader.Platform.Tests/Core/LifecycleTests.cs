@@ -51,6 +51,29 @@ public class LifecycleTests
         Assert.Equal(["T.FirstFrame", "K.FirstFrame", "T.PhysicsStep", "K.PhysicsStep"], journal.Take(4));
     }
 
+    [Fact]
+    public void Inactive_instantiation_runs_created_only_and_enabled_waits_for_activation()
+    {
+        var journal = new List<string>();
+        using var world = Fixture.NewWorld();
+        var template = new Template("T", root =>
+        {
+            root.AddComponent(new Recorder { Journal = journal, Tag = "T" });
+            var child = root.World.CreateObject("child", root.Transform);
+            child.AddComponent(new Recorder { Journal = journal, Tag = "K" });
+        });
+        var go = world.InstantiateInactive(template);
+        world.Frame(0.02f);
+        Assert.Equal(["T.Created", "K.Created"], journal);
+        Assert.False(go.ActiveSelf);
+
+        journal.Clear();
+        go.SetActive(true);
+        Assert.Equal(["T.Enabled", "K.Enabled"], journal);
+        world.Frame(0.02f);
+        Assert.Equal(["T.FirstFrame", "K.FirstFrame"], journal.Skip(2).Take(2));
+    }
+
     private sealed class Spawner : Recorder
     {
         protected internal override void FirstFrame()

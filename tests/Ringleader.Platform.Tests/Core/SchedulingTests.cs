@@ -85,6 +85,36 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void A_scene_load_stops_the_old_scenes_timers_and_keeps_the_persistent_ones()
+    {
+        var shooters = new List<Shooter>();
+        var scene = new SceneDefinition("s", w =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                shooters.Add(w.CreateObject("shooter" + i).AddComponent<Shooter>());
+            }
+        });
+        using var world = Fixture.NewWorld(scene, scene);
+        world.LoadSceneNow(0);
+        var keep = world.CreateObject("keep").AddComponent<Shooter>();
+        keep.GameObject.MarkPersistent();
+        foreach (var s in shooters)
+        {
+            s.InvokeRepeating(nameof(Shooter.SpawnBullet), 0f, 0.1f);
+            s.StartRoutine(s.Wait());
+        }
+
+        keep.InvokeRepeating(nameof(Shooter.SpawnBullet), 0f, 0.1f);
+        var old = shooters.ToArray();
+        world.LoadSceneNow(1);
+        Assert.Equal(1, world.Scheduler.PendingCount);
+        Run(world, 0.5f);
+        Assert.All(old, s => Assert.Equal(0, s.Shots));
+        Assert.True(keep.Shots >= 4);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_logs_a_warning_and_does_nothing()
     {
         var (world, s) = Make();

@@ -88,6 +88,96 @@ public sealed class StorageTests : IDisposable
         Assert.Single(log.Entries);
     }
 
+    [Theory]
+    [InlineData("unreadable")]
+    [InlineData("pipe")]
+    [InlineData("endless")]
+    [InlineData("folder")]
+    public void A_file_that_cannot_be_read_is_kept_untouched_and_the_store_runs_in_memory(string kind)
+    {
+        // Root reads through any permission, but not /proc/self/mem at offset 0: an I/O error for everyone.
+        switch (kind)
+        {
+            case "unreadable":
+                File.CreateSymbolicLink(SettingsPath, "/proc/self/mem");
+                break;
+            case "pipe":
+                MakeFifo(SettingsPath);
+                break;
+            case "endless":
+                File.CreateSymbolicLink(SettingsPath, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(SettingsPath);
+                break;
+        }
+
+        var log = Quiet();
+        var store = new FileSettingsStore(SettingsPath, log);
+        store.SetInt("CurrentLevel", 2);
+        store.SetInt("GamesPlayed", 7);
+        Assert.Equal(2, store.GetInt("CurrentLevel"));
+        var line = Assert.Single(log.Entries).Message;
+        Assert.Contains("left as it is", line, StringComparison.Ordinal);
+        Assert.Contains("this run only", line, StringComparison.Ordinal);
+        Assert.Equal(kind is "unreadable" or "endless", File.ResolveLinkTarget(SettingsPath, returnFinalTarget: false) is not null);
+        Assert.Equal(["settings.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{\"\\uDFAA\":0}", "not valid text")]
+    [InlineData("{\"a\\u001b[2J\\nb\": \"x\"}", "'a\\u001B[2J\\nb'")]
+    public void A_key_that_is_no_text_or_holds_controls_sets_the_file_aside_with_a_one_line_message(string content, string quoted)
+    {
+        File.WriteAllText(SettingsPath, content);
+        var log = Quiet();
+        var store = new FileSettingsStore(SettingsPath, log);
+        var line = Assert.Single(log.Entries).Message;
+        Assert.Contains(quoted, line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.True(File.Exists(SettingsPath + ".bad"));
+        store.SetInt("CurrentLevel", 1);
+        Assert.Equal(1, new FileSettingsStore(SettingsPath, Quiet()).GetInt("CurrentLevel"));
+    }
+
+    [Fact]
+    public void A_file_that_starts_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(SettingsPath, "{\"CurrentLevel\": 6}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        var log = Quiet();
+        Assert.Equal(6, new FileSettingsStore(SettingsPath, log).GetInt("CurrentLevel"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_save_replaces_the_file_by_rename_and_never_rewrites_it_in_place()
+    {
+        var store = new FileSettingsStore(SettingsPath, Quiet());
+        store.SetInt("CurrentLevel", 3);
+
+        // A second name for the same file: a write in place would show through it, a rename does not.
+        var twin = Path.Combine(_dir, "twin.json");
+        MakeHardLink(SettingsPath, twin);
+        var before = File.ReadAllText(twin);
+        store.SetInt("CurrentLevel", 4);
+
+        Assert.Equal(before, File.ReadAllText(twin));
+        Assert.Contains("3", before, StringComparison.Ordinal);
+        Assert.Equal(4, new FileSettingsStore(SettingsPath, Quiet()).GetInt("CurrentLevel"));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
+    internal static void MakeFifo(string path) => Run("mkfifo", path);
+
+    private static void MakeHardLink(string target, string link) => Run("ln", target, link);
+
+    private static void Run(string program, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(program, args);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
     private sealed class BrokenSink : IAnalyticsSink
     {
         public void LevelStarted(string level) => throw new IOException("disk full");

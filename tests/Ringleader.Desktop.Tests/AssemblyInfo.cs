@@ -1,0 +1,2 @@
+// Game components keep static instance slots; tests that load scenes must not overlap.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
