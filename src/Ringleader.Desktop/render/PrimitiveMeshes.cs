@@ -25,7 +25,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     private readonly Mesh[] _meshes = new Mesh[ShapeCount * LevelCount];
     private readonly bool[] _owned = new bool[ShapeCount * LevelCount];
 
-    private static readonly int[] Slices = [18, 8];
+    private static readonly int[] Slices = [18, 10];
     private static readonly int[] Rings = [12, 4];
     private static readonly int[] CapRings = [5, 2];
 

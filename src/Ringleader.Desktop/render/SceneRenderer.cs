@@ -16,7 +16,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private const float ShadowLift = 0.02f;
 
     /// <summary>How dark round shapes turn at their silhouette, so figures stand out from the floor.</summary>
-    private const float RimStrength = 0.5f;
+    private const float OutlineStrength = 0.5f;
 
     private static readonly Vector4 CastShadowColor = new(0.04f, 0.06f, 0.14f, 0.42f);
 
@@ -240,7 +240,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 PrimitiveShape.Cube when level == 0 => _box,
                 _ => _lit,
             };
-            program.Set("rim", PrimitiveMeshes.IsRound(shape) ? RimStrength : 0f);
+            program.Set("outline", PrimitiveMeshes.IsRound(shape) ? OutlineStrength : 0f);
             if (impostor)
             {
                 Rlgl.DisableBackfaceCulling();

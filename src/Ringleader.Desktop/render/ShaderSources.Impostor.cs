@@ -47,7 +47,7 @@ internal static partial class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform float rim;
+        uniform float outline;
         out vec4 finalColor;
         void main()
         {
@@ -56,7 +56,7 @@ internal static partial class ShaderSources
             if (d2 >= 1.0) discard;
             vec3 n = vec3(q, sqrt(1.0 - d2));
             vec3 c = fragTint.rgb * (ambient * 0.92 + lightColor * max(dot(n, fragLight), 0.0));
-            c *= 1.0 - rim * smoothstep(0.6, 0.92, 1.0 - n.z);
+            c *= 1.0 - outline * smoothstep(0.6, 0.92, 1.0 - n.z);
             finalColor = vec4(mix(c, fogColor, fragShape.y), fragTint.a);
         }
         """;

@@ -26,8 +26,9 @@ internal static partial class ShaderSources
 
     /// <summary>
     /// Directional light with a sky-tinted ambient term; the sides of things darken toward the ground
-    /// (contact shade), and round shapes catch a rim of sky light at their silhouette so figures stand out
-    /// from the floor. BEVEL adds lit edges to boxes near the camera, CHECKER a ground checker.
+    /// (contact shade), and round shapes darken in a thin band where they turn away from the eye, an
+    /// outline that sets figures off the floor. BEVEL adds lit edges to boxes near the camera, CHECKER a
+    /// ground checker.
     /// </summary>
     private const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -40,7 +41,8 @@ internal static partial class ShaderSources
         uniform vec3 cameraPos;
         uniform float ground;
         out vec4 fragColor;
-        out vec2 fragDepth;
+        // Depth for the fog, and how far the surface turns from the eye (1 at the silhouette).
+        out vec2 fragView;
         #ifdef BEVEL
         out vec3 fragBox;
         flat out vec3 fragHalf;
@@ -60,7 +62,7 @@ internal static partial class ShaderSources
             float height = clamp((world.y - ground) * 1.4, 0.0, 1.0);
             c *= 1.0 - 0.34 * (1.0 - max(n.y, 0.0)) * (1.0 - height) * (1.0 - height);
             fragColor = vec4(c, tint.a);
-            fragDepth = vec2(clip.w, 1.0 - abs(dot(n, normalize(cameraPos - world.xyz))));
+            fragView = vec2(clip.w, 1.0 - abs(dot(n, normalize(cameraPos - world.xyz))));
         #ifdef BEVEL
             vec3 scale = sqrt(s);
             fragBox = vertexPosition * scale;
@@ -75,8 +77,8 @@ internal static partial class ShaderSources
 
     private const string LitFragmentBody = """
         in vec4 fragColor;
-        in vec2 fragDepth;
-        uniform float rim;
+        in vec2 fragView;
+        uniform float outline;
         #ifdef BEVEL
         in vec3 fragBox;
         flat in vec3 fragHalf;
@@ -108,8 +110,8 @@ internal static partial class ShaderSources
             c *= 1.0 - checker * mod(cell.x + cell.y, 2.0);
         #endif
             // Where the surface turns away from the eye: a dark outline round figures, sharpened per pixel.
-            c *= 1.0 - rim * smoothstep(0.6, 0.92, fragDepth.y);
-            finalColor = vec4(mix(c, fogColor, fogAmount(fragDepth.x)), fragColor.a);
+            c *= 1.0 - outline * smoothstep(0.6, 0.92, fragView.y);
+            finalColor = vec4(mix(c, fogColor, fogAmount(fragView.x)), fragColor.a);
         }
         """;
 
