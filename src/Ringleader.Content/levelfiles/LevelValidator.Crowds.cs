@@ -11,6 +11,9 @@ public static partial class LevelValidator
     /// <summary>The behaviour types a rival may have, as the level file names them.</summary>
     public static readonly IReadOnlyList<string> RivalBehaviours = ["RendomMoveEnemyAi", "FindNearestAliveEnemyAi"];
 
+    /// <summary>The name lists a rival's tag may draw from; the fifth list, "Player", is the player's own.</summary>
+    public static readonly IReadOnlyList<string> RivalNameLists = ["Enemy1", "Enemy2", "Enemy3", "Enemy4"];
+
     /// <summary>The explosive props a level may place, as the level file names them.</summary>
     public static readonly IReadOnlyList<string> PropKinds = ["drum", "box"];
 
@@ -80,13 +83,14 @@ public static partial class LevelValidator
 
     private static void CheckRival(Checks c, string path, RivalSettings rival, NavigationSystem? navigation, List<(int Id, string Owner)> ids)
     {
-        if (string.IsNullOrWhiteSpace(rival.Name))
+        if (rival.Name is { } name && (name.Length > 32 || string.IsNullOrWhiteSpace(name)))
         {
-            c.Fail(path + ".name", "is missing");
+            c.Fail(path + ".name", name.Length > 32 ? "is longer than 32 characters" : "is blank; leave it out instead");
         }
-        else if (rival.Name.Length > 32)
+
+        if (rival.EnemyName is { } list && !RivalNameLists.Contains(list))
         {
-            c.Fail(path + ".name", "is longer than 32 characters");
+            c.Fail(path + ".enemyName", $"{TextExcerpt.Quote(list)} is not a rival's name list; expected \"Enemy1\", \"Enemy2\", \"Enemy3\" or \"Enemy4\"");
         }
 
         var spawnOk = c.Point(path + ".spawn", rival.Spawn, 2) && Walkable(c, path + ".spawn", rival.Spawn!, navigation);

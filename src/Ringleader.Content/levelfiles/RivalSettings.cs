@@ -5,8 +5,12 @@ namespace Ringleader.Content.LevelFiles;
 /// <summary>A computer-controlled leader, its ring and how it chooses where to go.</summary>
 public sealed class RivalSettings
 {
-    /// <summary>The leader object's name, shown in summaries.</summary>
+    /// <summary>The leader object's name until its name tag draws one; optional.</summary>
     public string? Name { get; set; }
+
+    /// <summary>The name list the rival's tag draws from, "Enemy1" to "Enemy4"; by the rival's place in the file when absent.</summary>
+    [JsonPropertyName("enemyName")]
+    public string? EnemyName { get; set; }
 
     /// <summary>Where the leader starts, [x, z].</summary>
     public float[]? Spawn { get; set; }

@@ -4,6 +4,7 @@ using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Props;
 using Ringleader.Game.Rivals;
@@ -17,6 +18,9 @@ public static partial class LevelScene
     /// <summary>The object that carries the roster and the two registries.</summary>
     public const string RegistriesName = "Registries";
 
+    /// <summary>The most blood effects a scene makes.</summary>
+    public const int MaxBloodEffects = 1000;
+
     /// <summary>A rival's ring object is named after its leader with this suffix.</summary>
     public const string RivalRingSuffix = " Circle";
 
@@ -29,7 +33,7 @@ public static partial class LevelScene
         go.AddComponent<CollectableItemManager>();
     }
 
-    /// <summary>The five pools, each on its own object, which also holds the copies it hands out.</summary>
+    /// <summary>The five pools, each on its own object, which also holds the copies it hands out, and the blood stock.</summary>
     private static void BuildPools(World world, PoolSettings pools)
     {
         var bullets = world.CreateObject(nameof(BulletContoller)).AddComponent<BulletContoller>();
@@ -47,21 +51,44 @@ public static partial class LevelScene
         var bodies = world.CreateObject(nameof(CollectableItemPooling)).AddComponent<CollectableItemPooling>();
         bodies.deathItem = BodyTemplate.Template;
         bodies.amountDeathItem = pools.Bodies;
+
+        // Each fall spends one blood effect; twice the bodies outlasted every autoplayed match of the shipped levels.
+        var blood = world.CreateObject(nameof(BloodStock)).AddComponent<BloodStock>();
+        blood.bloodPrefab = EffectsArt.Blood;
+        blood.amountBlood = Math.Min(pools.Bodies * 2, MaxBloodEffects);
     }
 
     private static void BuildRivals(World world, List<RivalSettings> rivals)
     {
         for (var i = 0; i < rivals.Count; i++)
         {
-            BuildRival(world, rivals[i]);
+            BuildRival(world, rivals[i], i);
         }
     }
 
-    private static EnemyAi BuildRival(World world, RivalSettings settings)
+    /// <summary>The name list of a rival's tag: the level file's, else the lists in turn by the rival's place.</summary>
+    public static EnemyName.EnemyNameType NameListOf(RivalSettings settings, int index)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var lists = LevelValidator.RivalNameLists;
+        for (var k = 0; k < lists.Count; k++)
+        {
+            if (settings.EnemyName == lists[k])
+            {
+                return (EnemyName.EnemyNameType)k;
+            }
+        }
+
+        return (EnemyName.EnemyNameType)(Math.Max(0, index) % lists.Count);
+    }
+
+    private static EnemyAi BuildRival(World world, RivalSettings settings, int index)
     {
         var color = CrowdColors.Parse(settings.Color, CrowdColors.Gold);
         var spawn = settings.Spawn is { Length: 2 } s ? new Vector3(s[0], 0f, s[1]) : Vector3.Zero;
-        var leaderObject = world.Instantiate(RivalTemplate.Create(settings, color), spawn, Quaternion.Identity);
+        var objectName = string.IsNullOrWhiteSpace(settings.Name) ? "Rival " + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) : settings.Name;
+        var template = RivalTemplate.Create(settings, color, NameListOf(settings, index), objectName);
+        var leaderObject = world.Instantiate(template, spawn, Quaternion.Identity);
         var ai = leaderObject.GetComponent<EnemyAi>()!;
 
         var waypoints = settings.Waypoints ?? [];

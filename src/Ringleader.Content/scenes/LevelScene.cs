@@ -5,10 +5,8 @@ using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Platform;
-using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Content.Scenes;
 
@@ -44,20 +42,23 @@ public static partial class LevelScene
         BuildPools(world, level.Pools ?? new());
         manager.TargerDeath = level.Match.TargetDeaths;
         manager.MaxSpown = level.Match.MaxSpawns;
-        manager.style = new GuiStyle { FontSize = 22, Bold = true, Alignment = TextAlignment.MiddleCenter, TextColor = Color.White };
+        manager.style = HudArt.MarkerStyle();
 
         var leaderObject = world.Instantiate(LeaderTemplate.Create(player), spawn, Quaternion.Identity);
         var leader = leaderObject.GetComponent<PlayerController>()!;
         manager.winPartical = EffectsArt.WinConfetti(world, leaderObject.Transform);
 
         var ring = BuildRing(world, player, spawn);
+        ring.playerfndNumber = leaderObject.Transform.Find(LeaderTemplate.CountName)?.GameObject.GetComponent<TextLabel>();
         leader.circleFormation = ring;
         BuildRivals(world, level.Rivals ?? []);
         BuildRecruits(world, level.Recruits ?? []);
         BuildProps(world, level.Props ?? []);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
-        world.Instantiate(CanvasTemplate.Create(level.StartScreen ?? new(), level.ResultPanel ?? new(), permitDebugging || level.PermitDebugging));
+        var leaders = 1 + (level.Rivals?.Count ?? 0);
+        var playerColor = CrowdColors.Parse(player.Color, CrowdColors.Player);
+        world.Instantiate(CanvasTemplate.Create(level.StartScreen ?? new(), level.ResultPanel ?? new(), permitDebugging || level.PermitDebugging, leaders, playerColor));
     }
 
     private static void SetUpLight(RenderWorld rendering)
@@ -90,13 +91,6 @@ public static partial class LevelScene
         ring._playerFndPrebabs = FollowerTemplate.Create(color);
         ring.shieldPrefab = ShieldTemplate.Create();
         ringObject.AddComponent<FndRoator>();
-
-        var labelObject = world.CreateObject("Count", ringObject.Transform);
-        labelObject.Transform.LocalPosition = new Vector3(0f, 4.1f, 0f);
-        var label = labelObject.AddComponent<TextLabel>();
-        label.Size = 0.9f;
-        label.Color = Color.White;
-        ring.playerfndNumber = label;
         return ring;
     }
 }

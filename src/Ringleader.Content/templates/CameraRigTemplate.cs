@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Control;
+using Ringleader.Game.Hud;
 using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
@@ -8,7 +9,7 @@ using Ringleader.Platform.Rendering;
 namespace Ringleader.Content.Templates;
 
 /// <summary>The rig that trails the leader, with the main camera hanging behind and above it, tilted down, yaw 0
-/// (screen up is world +Z).</summary>
+/// (screen up is world +Z); the camera draws the rivals' off-screen markers.</summary>
 public static class CameraRigTemplate
 {
     public const string Name = "CameraRig";
@@ -24,6 +25,7 @@ public static class CameraRigTemplate
             var camera = view.AddComponent<Camera>();
             camera.FieldOfView = settings.FieldOfView;
             camera.IsMain = true;
+            view.AddComponent<OffscreenMarkersCameraScript>();
 
             var follow = go.AddComponent<CameraFollow>();
             follow.followSmooth = settings.FollowSmooth;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
+using Ringleader.Game.Hud;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
@@ -9,8 +10,8 @@ using Ringleader.Platform.Ui;
 namespace Ringleader.Content.Templates;
 
 /// <summary>The game's screen canvas: the joystick's receiving element over the whole screen, its base and knob,
-/// the start screen with the level label, the progress bar, the tap-to-play text and the hand tutorial, then
-/// the result panel and the debug panel over them.</summary>
+/// the start screen with the level label, the progress bar, the tap-to-play text and the hand tutorial, the
+/// leaderboard with the match's goal, then the result panel and the debug panel over them.</summary>
 public static class CanvasTemplate
 {
     public const string Name = "GameCanvas";
@@ -28,7 +29,20 @@ public static class CanvasTemplate
     private static readonly Sprite StickKnob = new("stick-knob", SpriteShape.Circle);
     private static readonly Sprite HandSprite = new("hand", SpriteShape.Hand);
 
-    public static Template Create(StartScreenSettings settings, ResultPanelSettings resultPanel, bool permitDebugging)
+    /// <summary>Where the level label rests on the start screen, below the leaderboard, and where it docks for the match.</summary>
+    public static readonly Vector2 LevelLabelStart = new(0f, -250f);
+
+    /// <summary>Docked to the left of the leaderboard's header, where the sky shows in portrait and landscape alike.</summary>
+    public static readonly Vector2 LevelLabelDocked = new(-(HudTemplate.Width + 70f), -29f);
+
+    public const float LevelLabelDockedScale = 0.42f;
+
+    /// <param name="settings">The start screen's switches.</param>
+    /// <param name="resultPanel">The result panel's switches.</param>
+    /// <param name="permitDebugging">Whether the debug panel's toggle shows.</param>
+    /// <param name="leaders">Leaderboard rows to make: the player and every rival.</param>
+    /// <param name="playerColor">The player's crowd colour on the leaderboard.</param>
+    public static Template Create(StartScreenSettings settings, ResultPanelSettings resultPanel, bool permitDebugging, int leaders, Color playerColor)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(resultPanel);
@@ -39,6 +53,7 @@ public static class CanvasTemplate
             var control = go.AddComponent<GameCanvasControl>();
             BuildJoystick(world, go.Transform);
             control.gameplayPanelControl = BuildStartScreen(world, go.Transform, settings);
+            HudTemplate.Build(world, go.Transform, leaders, playerColor);
             control.gameOverPanelControl = ResultPanelTemplate.Build(world, go.Transform, resultPanel);
             DebugPanelTemplate.Build(world, go.Transform, permitDebugging);
         });
@@ -73,10 +88,17 @@ public static class CanvasTemplate
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
 
-        var level = UiBuilder.Rect(world, "LevelNumber", panelRect.Transform, top, top, top, new Vector2(0f, -64f), new Vector2(460f, 96f));
+        // Big on the start screen; once the match starts it shrinks to the top edge, clear of the arena.
+        var level = UiBuilder.Rect(world, "LevelNumber", panelRect.Transform, top, top, top, LevelLabelStart, new Vector2(460f, 96f));
         panel.levelNumberText = UiBuilder.Text(level, "level 1", 66f, Ink);
+        panel.levelNumberText.ShadowColor = new Color(1f, 1f, 1f, 0.55f);
+        panel.levelNumberText.ShadowOffset = new Vector2(0f, -3f);
+        var dock = level.GameObject.AddComponent<LevelLabelDock>();
+        dock.dockedAnchor = Vector2.One;
+        dock.dockedPosition = LevelLabelDocked;
+        dock.dockedScale = LevelLabelDockedScale;
 
-        var bar = UiBuilder.Rect(world, "ProgressBar", panelRect.Transform, top, top, top, new Vector2(0f, -172f), new Vector2(360f, 26f));
+        var bar = UiBuilder.Rect(world, "ProgressBar", panelRect.Transform, top, top, top, LevelLabelStart + new Vector2(0f, -108f), new Vector2(360f, 26f));
         UiBuilder.Image(bar, RoundedBar, new Color(0f, 0f, 0f, 0.3f));
         var fill = UiBuilder.Stretch(world, "Fill", bar.Transform);
         var fillImage = UiBuilder.Image(fill, RoundedBar, CrowdColors.Gold);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Game.Hud;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 
@@ -73,6 +74,31 @@ public static class EffectsArt
         go.SetActive(false);
         return go;
     }
+
+    /// <summary>
+    /// Blood where a follower fell: a spray that always rises on screen (it faces the way the camera does) and a
+    /// stain on the floor; the effect removes itself three seconds after it is switched on.
+    /// </summary>
+    public static readonly Template Blood = new("Blood", go =>
+    {
+        go.AddComponent<Blood>();
+        var stain = go.AddComponent<MeshRenderer>();
+        stain.Shape = PrimitiveShape.Cylinder;
+        stain.Center = new Vector3(0f, 0.015f, 0f);
+        stain.Size = new Vector3(0.85f, 0.01f, 0.65f);
+        stain.Color = CrowdColors.Shade(BloodRed, 0.7f).WithAlpha(0.85f);
+
+        var spray = go.World.CreateObject("Spray", go.Transform);
+        spray.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        spray.AddComponent<BillBoard>();
+        var drops = Burst(spray, 16, 0.5f, 3.8f, 0.17f, BloodRed);
+        drops.Spread = 55f;
+        drops.Gravity = 11f;
+        drops.EndSize = 0.5f;
+        drops.EndColor = BloodRed.WithAlpha(0f);
+    });
+
+    private static Color BloodRed => Color.FromRgb(196, 18, 32);
 
     private static ParticleEffect Burst(GameObject go, int count, float lifetime, float speed, float size, Color color)
     {

@@ -4,6 +4,7 @@ using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Rivals;
 using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
@@ -12,7 +13,7 @@ namespace Ringleader.Content.Templates;
 
 /// <summary>The player's leader: a trigger sphere that the ring's losses shrink, a solid collider of fixed size that
 /// keeps it on the floor and out of walls, a rigid body confined to the arena, its target finder, an animated
-/// character, a crown, and the world's ears.</summary>
+/// character, a crown, the "Player" name tag, and the world's ears.</summary>
 public static class LeaderTemplate
 {
     public const string Name = "Player";
@@ -26,7 +27,16 @@ public static class LeaderTemplate
     public const float CharacterScale = 1.3f;
 
     /// <summary>Height of the crown over a leader's feet.</summary>
-    public const float CrownHeight = 2.75f;
+    public const float CrownHeight = 2.8f;
+
+    /// <summary>Where the ring's count stands over a leader's feet: on the crown's top, so it never covers the crown. The
+    /// name tag stacks over the count on screen.</summary>
+    public const float CountHeight = 3.45f;
+
+    /// <summary>The child that shows the ring's count (the ring writes it), and the name tag stacked on it.</summary>
+    public const string CountName = "Count";
+
+    public const string NameTagName = "Name";
 
     public static Template Create(PlayerSettings settings)
     {
@@ -54,6 +64,11 @@ public static class LeaderTemplate
             leader.myCollider = sphere;
             leader.anim = animator;
             leader.crown = crown;
+
+            var tag = go.AddComponent<EnemyName>();
+            tag.enemyName = EnemyName.EnemyNameType.Player;
+            var count = HudArt.CountLabel(go.World, go.Transform, CountName, CountHeight, color);
+            tag.enemyname = HudArt.NameLabel(go.World, count, NameTagName, color);
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
@@ -102,11 +103,16 @@ public static class PropTemplate
         flash.DeactivateWhenDone = true;
     });
 
-    private static readonly Template DrumDebris = new("DrumDebris", go => Debris(go, CrowdColors.Shade(DrumRed, 0.45f)));
+    private static readonly Template DrumDebris = new("DrumDebris", go => Debris(go, CrowdColors.Shade(DrumRed, 0.45f), glowing: true));
 
-    private static readonly Template BoxDebris = new("BoxDebris", go => Debris(go, CrowdColors.Shade(BoxBrown, 0.55f)));
+    private static readonly Template BoxDebris = new("BoxDebris", go => Debris(go, CrowdColors.Shade(BoxBrown, 0.55f), glowing: false));
 
-    private static void Debris(GameObject root, Color color)
+    private static Color Ember => Color.FromRgb(255, 128, 40);
+
+    /// <param name="root">The debris object.</param>
+    /// <param name="color">The pieces' colour.</param>
+    /// <param name="glowing">Whether the pieces start glowing and cool to their colour a few seconds after the blast.</param>
+    private static void Debris(GameObject root, Color color, bool glowing)
     {
         // A few pieces lying round the spot, with bodies so the blast throws them about.
         var world = root.World;
@@ -119,7 +125,15 @@ public static class PropTemplate
             var side = 0.3f + (0.1f * (i % 2));
             piece.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, side * 0.5f, distance), offset);
             piece.Transform.LocalRotation = EulerMath.FromEuler(0f, angle * 1.7f, 0f);
-            Mesh(piece, PrimitiveShape.Cube, Vector3.Zero, new Vector3(side), i % 2 == 0 ? color : Char);
+            var own = i % 2 == 0 ? color : Char;
+            Mesh(piece, PrimitiveShape.Cube, Vector3.Zero, new Vector3(side), glowing ? Ember : own);
+            if (glowing)
+            {
+                var cooling = piece.AddComponent<PropertyBlock>();
+                cooling.fadeColor = own;
+                cooling.fadeSpeed = 0.5f;
+            }
+
             piece.AddComponent<BoxCollider>().Size = new Vector3(side);
             var rb = piece.AddComponent<Rigidbody>();
             rb.Mass = 3f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringleader.Content.Art;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Combat;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Navigation;
@@ -14,7 +15,8 @@ namespace Ringleader.Content.Templates;
 /// <summary>
 /// A rival leader: its trigger sphere, a solid box on a kinematic body (the navigation agent walks it; the
 /// player's leader cannot pass through it), the agent, its target finder and AI, an animated character in the
-/// crowd's colour, a crown, and the ring's count over its head. The scene wires its ring and waypoints.
+/// crowd's colour, a crown, its name tag and the ring's count over its head, and its off-screen marker. The scene
+/// wires its ring and waypoints.
 /// </summary>
 public static class RivalTemplate
 {
@@ -24,10 +26,17 @@ public static class RivalTemplate
     /// <summary>How fast the agent turns toward where it walks, degrees per second.</summary>
     public const float TurnSpeed = 540f;
 
-    public static Template Create(RivalSettings settings, Color color)
+    /// <summary>The name tag's child name.</summary>
+    public const string NameTagName = "Name";
+
+    /// <param name="settings">The rival's level-file settings.</param>
+    /// <param name="color">The crowd's colour.</param>
+    /// <param name="names">The list the name tag draws from.</param>
+    /// <param name="objectName">The leader object's name until the tag draws one.</param>
+    public static Template Create(RivalSettings settings, Color color, EnemyName.EnemyNameType names, string objectName)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        return new Template(settings.Name ?? "Rival", go =>
+        return new Template(objectName, go =>
         {
             go.Layer = GameLayers.EnemyLeader;
             var body = go.AddComponent<Rigidbody>();
@@ -55,11 +64,15 @@ public static class RivalTemplate
             ai.crown = CrownArt.Build(go.World, go.Transform, LeaderTemplate.CrownHeight);
             go.AddComponent<RunPose>();
 
-            var labelObject = go.World.CreateObject(CountName, go.Transform);
-            labelObject.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
-            var label = labelObject.AddComponent<TextLabel>();
-            label.Size = 0.9f;
-            label.Color = CrowdColors.Tint(color, 0.35f);
+            var count = HudArt.CountLabel(go.World, go.Transform, CountName, LeaderTemplate.CountHeight, color);
+            var tag = go.AddComponent<EnemyName>();
+            tag.enemyName = names;
+            tag.enemyname = HudArt.NameLabel(go.World, count, NameTagName, color);
+
+            var marker = go.AddComponent<OffscreenMarker>();
+            marker.Icon = HudArt.MarkerIcon(color);
+            marker.Arrow = HudArt.MarkerArrow;
+            marker.Color = CrowdColors.Tint(color, 0.15f);
         });
     }
 }

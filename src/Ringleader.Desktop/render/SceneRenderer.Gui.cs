@@ -64,7 +64,31 @@ internal sealed partial class SceneRenderer
 
         var cropped = s.X > 0 || s.Y > 0 || s.Width < 1 || s.Height < 1;
         var n = cropped ? ShapePainter.Box(_clip, s.X, 1f - s.Y - s.Height, s.X + s.Width, 1f - s.Y) : 0;
+        if (texture.OutlineColor.A > 0f && !cropped)
+        {
+            // The rim keeps its own colour; only the tint's opacity carries over, so a tinted arrow keeps a dark edge.
+            var rim = ToNative(texture.OutlineColor.WithAlpha(texture.OutlineColor.A * command.Tint.A));
+            _painter.Fill(texture.Shape, texture.Aspect, 0.25f, 0.2f, Grown(map, texture.OutlineWidth), default, rim);
+        }
+
         _painter.Fill(texture.Shape, texture.Aspect, 0.25f, 0.2f, map, _clip.AsSpan(0, n), color);
+    }
+
+    /// <summary>The map grown about its centre by <paramref name="fraction"/> of its smaller side on every edge, for a rim.</summary>
+    private static Affine2 Grown(in Affine2 map, float fraction)
+    {
+        var w = map.AxisX.Length();
+        var h = map.AxisY.Length();
+        if (w <= 0f || h <= 0f)
+        {
+            return map;
+        }
+
+        var rim = Math.Clamp(fraction, 0f, 0.5f) * MathF.Min(w, h);
+        var ax = map.AxisX * (1f + (2f * rim / w));
+        var ay = map.AxisY * (1f + (2f * rim / h));
+        var centre = map.Map(new Vector2(0.5f));
+        return new Affine2(centre - ((ax + ay) * 0.5f), ax, ay);
     }
 
     private void DrawGuiText(in GuiCommand command)
@@ -134,6 +158,16 @@ internal sealed partial class SceneRenderer
                 _ => rect.Width - width,
             };
             var position = _corners[0] + (ex * left) + (ey * (top + (l * lineHeight)));
+            if (command.OutlineColor.A > 0f)
+            {
+                var outline = ToNative(command.OutlineColor.WithAlpha(command.OutlineColor.A * command.TextColor.A));
+                var reach = MathF.Max(1f, MathF.Round(pixels / 14f));
+                for (var o = 0; o < OutlineOffsets.Length; o++)
+                {
+                    _text.Draw(font, line, position + (OutlineOffsets[o] * reach), rotation, pixels, outline);
+                }
+            }
+
             _text.Draw(font, line, position, rotation, pixels, color);
         }
     }

@@ -1,12 +1,26 @@
 using System.Numerics;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
+using Ringleader.Platform.Ui;
 
 namespace Ringleader.Desktop.Render;
 
 internal sealed partial class SceneRenderer
 {
     private const float MinLabelPixels = 5f;
+
+    /// <summary>Room round a plate's text, as a fraction of the line height.</summary>
+    private const float PlatePadX = 0.32f;
+    private const float PlatePadY = 0.08f;
+
+    /// <summary>Least gap in pixels between a label kept in view and the view's edge.</summary>
+    private const float ViewMargin = 4f;
+
+
+    private static readonly Vector2[] OutlineOffsets =
+    [
+        new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
+    ];
 
     private float[] _labelDepths = new float[16];
     private int[] _labelOrder = new int[16];
@@ -43,40 +57,135 @@ internal sealed partial class SceneRenderer
         var height = camera.PixelHeight;
         for (var k = 0; k < n; k++)
         {
-            var label = labels[_labelOrder[k]];
-            var position = label.Transform.Position;
-            var clip = Vector4.Transform(new Vector4(position, 1f), _viewProjection);
-            var depth = clip.W;
-            var pixels = label.WorldSize * _pixelsPerUnitAtOne / depth;
-            if (pixels < MinLabelPixels)
+            if (DrawLabel(labels[_labelOrder[k]], width, height))
             {
-                continue;
+                Stats.Labels++;
             }
-
-            var x = ((clip.X / depth) + 1f) * 0.5f * width;
-            var y = (1f - ((clip.Y / depth) + 1f) * 0.5f) * height;
-            var font = _text.Bold;
-            var measure = _text.Measure(font, label.Text, pixels);
-            if (x + (measure.X / 2) < 0 || x - (measure.X / 2) > width || y + measure.Y < 0 || y - measure.Y > height)
-            {
-                continue;
-            }
-
-            var topLeft = new Vector2(MathF.Round(x - (measure.X / 2)), MathF.Round(y - (measure.Y / 2)));
-            var color = label.Color;
-            if (label.Shadow)
-            {
-                var offset = MathF.Max(1f, pixels / 16f);
-                _text.Draw(font, label.Text, topLeft + new Vector2(offset, offset), pixels, new Raylib_cs.Color(0, 0, 0, (int)(150 * Math.Clamp(color.A, 0f, 1f))));
-            }
-
-            _text.Draw(font, label.Text, topLeft, pixels, ToNative(color));
-            Stats.Labels++;
         }
 
         if (Stats.Labels > 0)
         {
             Stats.OverlayBatches++;
         }
+    }
+
+    private bool DrawLabel(TextLabel label, int width, int height)
+    {
+        if (!Place(label, width, height, out var place))
+        {
+            return false;
+        }
+
+        if (label.Transform.Parent?.GameObject.GetComponent<TextLabel>() is { IsActiveAndEnabled: true } under)
+        {
+            // Stacked: over the label below it whatever the view's foreshortening, under it where the top is too near.
+            if (under.Text.Length == 0 || !Place(under, width, height, out var below))
+            {
+                return false;
+            }
+
+            var gap = MathF.Max(1f, place.Pixels * 0.1f);
+            var above = below.Y - (below.Box.Y / 2) - gap - (place.Box.Y / 2);
+            place.Y = above - (place.Box.Y / 2) >= ViewMargin ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
+            place.X = label.KeepInView ? ClampToView(below.X, place.Box.X, width) : below.X;
+        }
+
+        var color = label.Color;
+        var opacity = Math.Clamp(color.A, 0f, 1f);
+        if (label.Plate.A > 0f)
+        {
+            var plate = label.Plate;
+            var left = place.X - (place.Box.X / 2);
+            var bottom = place.Y + (place.Box.Y / 2);
+            var map = new Affine2(new Vector2(left, bottom), new Vector2(place.Box.X, 0f), new Vector2(0f, -place.Box.Y));
+            _painter.Fill(SpriteShape.RoundedRect, place.Box.X / place.Box.Y, 0.5f, 0f, map, default, ToNative(plate.WithAlpha(plate.A * opacity)));
+        }
+
+        var font = _text.Bold;
+        var pixels = place.Pixels;
+        var topLeft = new Vector2(MathF.Round(place.X - (place.Measure.X / 2)), MathF.Round(place.Y - (place.Measure.Y / 2)));
+        if (label.Outline.A > 0f)
+        {
+            var outline = ToNative(label.Outline.WithAlpha(label.Outline.A * opacity));
+            var reach = MathF.Max(1f, MathF.Round(pixels / 14f));
+            for (var i = 0; i < OutlineOffsets.Length; i++)
+            {
+                _text.Draw(font, label.Text, topLeft + (OutlineOffsets[i] * reach), pixels, outline);
+            }
+        }
+        else if (label.Shadow && label.Plate.A <= 0f)
+        {
+            var offset = MathF.Max(1f, pixels / 16f);
+            _text.Draw(font, label.Text, topLeft + new Vector2(offset, offset), pixels, new Raylib_cs.Color(0, 0, 0, (int)(150 * opacity)));
+        }
+
+        _text.Draw(font, label.Text, topLeft, pixels, ToNative(color));
+        return true;
+    }
+
+    /// <summary>Where a label lands on screen by its own point: its centre, size and box (plate included); false when it is not drawn.</summary>
+    private bool Place(TextLabel label, int width, int height, out LabelPlace place)
+    {
+        place = default;
+        var clip = Vector4.Transform(new Vector4(label.Transform.Position, 1f), _viewProjection);
+        var depth = clip.W;
+        if (depth <= 0f)
+        {
+            return false;
+        }
+
+        var pixels = MathF.Max(label.WorldSize * _pixelsPerUnitAtOne / depth, label.MinScreenHeight * height);
+        if (pixels < MinLabelPixels)
+        {
+            return false;
+        }
+
+        var x = ((clip.X / depth) + 1f) * 0.5f * width;
+        var y = (1f - (((clip.Y / depth) + 1f) * 0.5f)) * height;
+        var measure = _text.Measure(_text.Bold, label.Text, pixels);
+        var box = label.Plate.A > 0f ? measure + new Vector2(pixels * PlatePadX * 2f, pixels * PlatePadY * 2f) : measure;
+        var centreY = label.StandsOnPoint ? y - (box.Y / 2) : y;
+        if (label.KeepInView)
+        {
+            // A leader at the top edge has its labels above the view, one at the bottom edge its feet below it; one
+            // wholly out of view has its off-screen marker instead.
+            if (!OnScreen(x, y, width, height) && !(label.Transform.Parent is { } holder && OnScreen(holder.Position, width, height)))
+            {
+                return false;
+            }
+
+            x = ClampToView(x, box.X, width);
+            centreY = ClampToView(centreY, box.Y, height);
+        }
+        else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || centreY + box.Y < 0 || centreY - box.Y > height)
+        {
+            return false;
+        }
+
+        place = new LabelPlace { X = x, Y = centreY, Pixels = pixels, Measure = measure, Box = box };
+        return true;
+    }
+
+    private static float ClampToView(float centre, float size, int extent)
+    {
+        var low = (size / 2) + ViewMargin;
+        return Math.Clamp(centre, low, MathF.Max(low, extent - (size / 2) - ViewMargin));
+    }
+
+    private static bool OnScreen(float x, float y, int width, int height) => x >= 0 && x <= width && y >= 0 && y <= height;
+
+    private bool OnScreen(Vector3 world, int width, int height)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), _viewProjection);
+        return clip.W > 0f && OnScreen(((clip.X / clip.W) + 1f) * 0.5f * width, (1f - (((clip.Y / clip.W) + 1f) * 0.5f)) * height, width, height);
+    }
+
+    private struct LabelPlace
+    {
+        public float X;
+        public float Y;
+        public float Pixels;
+        public Vector2 Measure;
+        public Vector2 Box;
     }
 }

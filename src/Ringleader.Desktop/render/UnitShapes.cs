@@ -43,6 +43,9 @@ internal static class UnitShapes
             case SpriteShape.Hand:
                 Hand(triangles, aspect);
                 break;
+            case SpriteShape.Figure:
+                Figure(triangles, aspect);
+                break;
             default:
                 Rect(triangles, 0, 0, 1, 1);
                 break;
@@ -146,6 +149,13 @@ internal static class UnitShapes
         {
             Triangle(t, c, points[i], points[(i + 1) % 10]);
         }
+    }
+
+    /// <summary>Head and shoulders: a round head over a body with round corners.</summary>
+    private static void Figure(List<Vector2> t, float aspect)
+    {
+        Ellipse(t, new Vector2(0.5f, 0.75f), new Vector2(0.235f / aspect, 0.235f));
+        RoundedRect(t, 0.12f, 0f, 0.88f, 0.48f, aspect, 0.5f);
     }
 
     /// <summary>A hand pointing up: a palm, a raised index finger, folded fingers and a thumb.</summary>

@@ -1,4 +1,5 @@
 using Ringleader.Game.Formation;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
@@ -161,6 +162,7 @@ public sealed class EnemyFriend : Behaviour
 
     private void Fall()
     {
+        BloodStock.Instance.Live()?.Splash(Transform.Position);
         World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {

@@ -1,5 +1,6 @@
 using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
@@ -150,6 +151,7 @@ public sealed class PlayerFriend : Behaviour
 
     private void Fall(bool byBullet)
     {
+        BloodStock.Instance.Live()?.Splash(Transform.Position);
         World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {

@@ -6,7 +6,7 @@ namespace Ringleader.Game.Flow;
 
 /// <summary>
 /// The roster of leaders still in the match, and the target finders of both sides. Every frame it ranks
-/// the leaders by ring size and shows only the first one's crown.
+/// the leaders by ring size, shows only the first one's crown, and keeps that ranking as the leaderboard.
 /// </summary>
 public sealed class ActivePlayerNEnemyManager : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
 
     public List<DetectClosestEnemy> enemysClosest = new();
 
-    // Declared for a leaderboard display that nothing builds yet.
+    // Declared with the leaderboard; the match's count and target live in the game manager.
     public Transform? bestTarget;
     public int totallEnemy;
     public int TargerDeath;
@@ -26,6 +26,10 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
 
     private readonly List<IFormation> _ranking = new();
     private readonly List<int> _sizes = new();
+    private readonly List<LeadBoardEntry> _leadBoard = new();
+
+    /// <summary>The leaders of the last crown placement, largest ring first, ties in roster order.</summary>
+    public IReadOnlyList<LeadBoardEntry> LeadBoard => _leadBoard;
 
     protected override void Created() => Instance = this;
 
@@ -68,6 +72,7 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
     {
         _ranking.Clear();
         _sizes.Clear();
+        _leadBoard.Clear();
         for (var i = 0; i < PlayerEnemyList.Count; i++)
         {
             var leader = PlayerEnemyList[i];
@@ -86,6 +91,7 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
 
             _ranking.Insert(at, formation);
             _sizes.Insert(at, size);
+            _leadBoard.Insert(at, new LeadBoardEntry(leader.Name, size, leader));
         }
 
         for (var i = 0; i < _ranking.Count; i++)

@@ -1,4 +1,5 @@
 using Ringleader.Game.Combat;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Mathx;
@@ -80,6 +81,7 @@ public sealed partial class EnemyAi
 
     private void LoseFollower()
     {
+        BloodStock.Instance.Live()?.Splash(Transform.Position);
         if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
         {
             body.SetActive(true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
+using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Platform.Animation;
@@ -151,9 +152,14 @@ public sealed partial class EnemyAi : Behaviour, IFormation
         }
     }
 
-    /// <summary>Leaves the match: out of the roster and every finder, deactivated, counted toward the win.</summary>
+    /// <summary>Leaves the match: its marker flagged, out of the roster and every finder, deactivated, counted toward the win.</summary>
     public void Death()
     {
+        if (GetComponent<OffscreenMarker>() is { } marker)
+        {
+            marker.isUiActive = true;
+        }
+
         ActivePlayerNEnemyManager.Instance.Live()?.UnRegisterAsPlayerEnemy(GameObject);
         GameObject.SetActive(false);
         GameManager.Instance.Live()?.WinGame();

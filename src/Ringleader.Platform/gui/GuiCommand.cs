@@ -63,6 +63,9 @@ public readonly struct GuiCommand
 
     public bool Bold { get; private init; }
 
+    /// <summary>Colour of the text's outline; clear draws none.</summary>
+    public Color OutlineColor { get; private init; }
+
     /// <summary>Writes the corners of <see cref="DrawRect"/> after the matrix: top-left, top-right, bottom-right, bottom-left.</summary>
     public void GetCorners(Span<Vector2> corners)
     {
@@ -103,6 +106,7 @@ public readonly struct GuiCommand
         TextColor = style.TextColor,
         WordWrap = style.WordWrap,
         Bold = style.Bold,
+        OutlineColor = style.OutlineColor,
     };
 
     private static void Fit(RectF rect, float aspect, ScaleMode mode, out RectF draw, out RectF source)

@@ -3,7 +3,7 @@ using Ringleader.Platform.Ui;
 
 namespace Ringleader.Platform.Gui;
 
-/// <summary>How GUI text looks: size in pixels, alignment in its rectangle, colour, wrapping.</summary>
+/// <summary>How GUI text looks: size in pixels, alignment in its rectangle, colour, wrapping, outline.</summary>
 public sealed class GuiStyle
 {
     public GuiStyle()
@@ -19,6 +19,7 @@ public sealed class GuiStyle
         TextColor = other.TextColor;
         WordWrap = other.WordWrap;
         Bold = other.Bold;
+        OutlineColor = other.OutlineColor;
     }
 
     public int FontSize { get; set; } = 14;
@@ -30,4 +31,7 @@ public sealed class GuiStyle
     public bool WordWrap { get; set; }
 
     public bool Bold { get; set; }
+
+    /// <summary>Colour of an outline round every glyph; none while fully clear.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
 }

@@ -26,6 +26,12 @@ public sealed class GuiTexture
 
     public int Height { get; }
 
+    /// <summary>Colour of a rim drawn round the shape, so it reads over any background; none while fully clear.</summary>
+    public Color OutlineColor { get; init; } = Color.Clear;
+
+    /// <summary>Width of the rim as a fraction of the drawn size's smaller side.</summary>
+    public float OutlineWidth { get; init; } = 0.08f;
+
     /// <summary>Width over height.</summary>
     public float Aspect => Width / (float)Height;
 

@@ -15,4 +15,7 @@ public enum SpriteShape
     Arrow,
     Triangle,
     Star,
+
+    /// <summary>A person's head and shoulders, as an icon.</summary>
+    Figure,
 }

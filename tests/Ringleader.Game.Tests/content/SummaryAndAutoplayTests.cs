@@ -182,7 +182,11 @@ public class SummaryAndAutoplayTests
         var rivals = root.GetProperty("rivals");
         Assert.Equal(2, rivals.GetArrayLength());
         var first = rivals[0];
-        Assert.Equal("Aldo", first.GetProperty("name").GetString());
+        var rivalLeaders = new List<Ringleader.Game.Rivals.EnemyAi>();
+        level.World.FindComponents(rivalLeaders, includeInactive: true);
+        var firstName = first.GetProperty("name").GetString();
+        Assert.Equal(rivalLeaders[0].GameObject.Name, firstName);
+        Assert.Contains(firstName!, Ringleader.Game.Rivals.EnemyName.Names(Ringleader.Game.Rivals.EnemyName.EnemyNameType.Enemy1).ToArray());
         Assert.Equal(5, first.GetProperty("ringCount").GetInt32());
         Assert.True(first.GetProperty("alive").GetBoolean());
         Assert.Equal(3, first.GetProperty("position").GetArrayLength());
@@ -192,14 +196,14 @@ public class SummaryAndAutoplayTests
         Assert.Equal(10, root.GetProperty("recruitsRegistered").GetInt32());
         Assert.Equal(0, root.GetProperty("bulletsInFlight").GetInt32());
 
-        // Five against Aldo's five: the tie goes to the leader registered first, the player's.
+        // Five against the first rival's five: the tie goes to the leader registered first, the player's.
         Assert.Equal("Player", root.GetProperty("crownHolder").GetString());
         level.Press(Ringleader.Platform.Input.Key.R);
         level.Step();
         using var after = JsonDocument.Parse(Write(level));
-        Assert.Equal("Aldo", after.RootElement.GetProperty("crownHolder").GetString());
+        Assert.Equal(firstName, after.RootElement.GetProperty("crownHolder").GetString());
 
-        var mark = level.World.Objects.First(o => o.Name == "Mark").GetComponent<Ringleader.Game.Rivals.EnemyAi>()!;
+        var mark = rivalLeaders[1];
         for (var i = 0; i < 4; i++)
         {
             mark.circleFormationEnemy!.RemovePlayerFriend();

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Ringleader.Platform.Gui;
+using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Game.Hud;
+
+/// <summary>
+/// On the main camera: keeps the registered off-screen markers and, in the GUI's repaint, draws each one
+/// whose rival is out of view, newest first, so the first registered lands on top.
+/// </summary>
+public sealed class OffscreenMarkersCameraScript : Behaviour
+{
+    public const string NoCameraWarning = "OffscreenMarkersCameraScript: Couldn't find main camera.";
+    public const string DuplicateWarning = "Korvane: The tracked objects list already contains ";
+
+    /// <summary>How far above the icon's top the text box's top sits, in pixels.</summary>
+    private const float TextRaise = 25f;
+    private const int MaxTextLength = 10;
+
+    private readonly List<OffscreenMarker> _trackedObjects = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly Plane[] _planes = new Plane[6];
+    private Camera? _cameraComponent;
+
+    /// <summary>The registered markers, in registration order.</summary>
+    public IReadOnlyList<OffscreenMarker> TrackedObjects => _trackedObjects;
+
+    /// <summary>The camera on the script's own object.</summary>
+    public Camera? _camera => _cameraComponent is { IsDestroyed: false } ? _cameraComponent : _cameraComponent = GetComponent<Camera>();
+
+    /// <summary>The script on the main camera, added there if missing; null, with a warning, when there is no main camera.</summary>
+    public static OffscreenMarkersCameraScript? Instance(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.Rendering.MainCamera is not { } camera)
+        {
+            world.Log.Warning(NoCameraWarning);
+            return null;
+        }
+
+        return camera.GetComponent<OffscreenMarkersCameraScript>() ?? camera.GameObject.AddComponent<OffscreenMarkersCameraScript>();
+    }
+
+    public void Register(OffscreenMarker om)
+    {
+        ArgumentNullException.ThrowIfNull(om);
+        if (_trackedObjects.Contains(om))
+        {
+            World.Log.Warning(DuplicateWarning + om.Name + " (" + om.GetType().Name + ")", om);
+            return;
+        }
+
+        _trackedObjects.Add(om);
+    }
+
+    /// <summary>Whether any renderer on <paramref name="go"/> or its active children touches the camera's view.</summary>
+    public bool IsVisible(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        if (_camera is not { } camera)
+        {
+            return false;
+        }
+
+        camera.GetFrustumPlanes(_planes);
+        _renderers.Clear();
+        go.GetComponentsInChildren(_renderers);
+        var visible = false;
+        for (var i = 0; i < _renderers.Count && !visible; i++)
+        {
+            visible = Camera.Intersects(_planes, _renderers[i].WorldBounds);
+        }
+
+        _renderers.Clear();
+        return visible;
+    }
+
+    /// <summary>A point behind the camera reflected through the camera's plane to the front.</summary>
+    public Vector3 FixBehindCamera(Vector3 p)
+    {
+        if (_camera is not { } camera)
+        {
+            return p;
+        }
+
+        var c = camera.Transform.Position;
+        var f = camera.Transform.Forward;
+        var k = Vector3.Dot(p - c, f);
+        if (k > 0f)
+        {
+            return p;
+        }
+
+        if (k == 0f)
+        {
+            return p + (f * 0.00001f);
+        }
+
+        // Here k is negative or not a number.
+        return p - (f * (2f * k));
+    }
+
+    protected override void Gui()
+    {
+        var gui = World.Gui;
+        if (gui.CurrentEvent != GuiEventType.Repaint || _camera is not { } camera)
+        {
+            return;
+        }
+
+        float w = camera.PixelWidth;
+        float h = camera.PixelHeight;
+        var s = h / 20f;
+        var offset = GuiMatrix.Translation(-s / 8f, -s / 8f);
+        for (var i = _trackedObjects.Count - 1; i >= 0; i--)
+        {
+            var om = _trackedObjects[i];
+            if (om.isUiActive)
+            {
+                _trackedObjects.RemoveAt(i);
+                return;
+            }
+
+            if (om.IsDestroyed)
+            {
+                _trackedObjects.RemoveAt(i);
+                continue;
+            }
+
+            if (!IsVisible(om.GameObject))
+            {
+                Draw(gui, camera, om, w, h, s, offset);
+            }
+        }
+    }
+
+    private void Draw(GuiPass gui, Camera camera, OffscreenMarker om, float w, float h, float s, in Matrix4x4 offset)
+    {
+        var screen = camera.WorldToScreenPoint(FixBehindCamera(om.Transform.Position));
+        var gx = screen.X;
+        var gy = h - screen.Y;
+        var m = s * 0.75f;
+        var x = gx < m ? m : MathF.Min(gx, w - m);
+        var y = gy < m ? m : MathF.Min(gy, h - m);
+
+        if (om.Icon is { } icon)
+        {
+            gui.DrawTexture(new RectF(x - (s / 2f), y - (s / 2f), s, s), icon);
+        }
+
+        // Over an icon pinned at the top edge the box would lie above the view (the icon's top is S/4 from the
+        // edge, the box's top 25 px higher): there it goes as far under the icon instead.
+        var textTop = y - (s / 2f) - TextRaise;
+        if (textTop < 0f)
+        {
+            textTop = y + (s / 2f) + TextRaise - (s / 4f);
+        }
+
+        gui.TextArea(new RectF(x - (s / 2f), textTop, s, s / 4f), om.EnemyCount, MaxTextLength, om.style);
+
+        var d = new Vector2(gx - x, gy - y);
+        if (d.LengthSquared() <= 0.001f || om.Arrow is not { } arrow)
+        {
+            return;
+        }
+
+        var u = d / d.Length();
+        var a = new Vector2(x, y) + (u * (5f * s / 8f));
+        var saved = gui.Matrix;
+        var r = GuiMatrix.FromColumns(new Vector4(u.Y, -u.X, 0f, 0f), new Vector4(-u.X, -u.Y, 0f, 0f), new Vector4(0f, 0f, 1f, 0f), new Vector4(a.X, a.Y, 0f, 1f));
+        gui.Matrix = r * offset;
+        gui.DrawTexture(new RectF(0f, 0f, s / 4f, s / 4f), arrow, ScaleMode.StretchToFill, true, 0f, om.Color, 0f);
+        gui.Matrix = saved;
+    }
+}
