@@ -7,7 +7,8 @@ namespace Ringleader.Benchmarks;
 
 /// <summary>
 /// One physics step of moving sphere and box colliders at constant density (one per 2 square units, a quarter
-/// of them triggers), each on its own body. Divide the mean by the count for the cost per collider.
+/// of them triggers with a handler that hears every contact), each on its own body. Divide the mean by the count
+/// for the cost per collider.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -45,6 +46,11 @@ public class PhysicsBenchmarks
             }
 
             c.IsTrigger = i % 4 == 0;
+            if (c.IsTrigger)
+            {
+                go.AddComponent<Contacts>();
+            }
+
             var body = go.AddComponent<Rigidbody>();
             body.UseGravity = false;
             body.FreezeRotation = true;
@@ -81,5 +87,15 @@ public class PhysicsBenchmarks
         }
 
         _world.Physics.Simulate(0.02f);
+    }
+
+    /// <summary>Counts the trigger contacts it hears, of every layer.</summary>
+    public sealed class Contacts : Behaviour
+    {
+        public int Count;
+
+        protected internal override void TriggerEnter(Collider other) => Count++;
+
+        protected internal override void TriggerStay(Collider other) => Count++;
     }
 }

@@ -30,5 +30,7 @@ public sealed class LevelFile
 
     public List<PropSettings> Props { get; set; } = [];
 
+    public List<PickupSettings> Pickups { get; set; } = [];
+
     public PoolSettings Pools { get; set; } = new();
 }

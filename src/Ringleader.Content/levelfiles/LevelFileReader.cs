@@ -11,18 +11,6 @@ public static partial class LevelFileReader
     /// <summary>Largest level file accepted, in bytes.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-
-        // A null where the model has no room for one ("match": null) is refused here with its path, not met
-        // later as a bare null reference while the scene is built.
-        RespectNullableAnnotations = true,
-    };
-
     /// <summary>Reads, parses and validates the file at <paramref name="path"/>.</summary>
     /// <exception cref="LevelFileException">The file cannot be read, is too large, malformed or invalid.</exception>
     public static LevelFile Read(string path)
@@ -63,7 +51,7 @@ public static partial class LevelFileReader
         LevelFile? level;
         try
         {
-            level = JsonSerializer.Deserialize<LevelFile>(utf8Json, Options);
+            level = JsonSerializer.Deserialize(utf8Json, LevelJsonContext.Default.LevelFile);
         }
         catch (JsonException ex)
         {

@@ -17,6 +17,9 @@ public static partial class LevelValidator
     /// <summary>The explosive props a level may place, as the level file names them.</summary>
     public static readonly IReadOnlyList<string> PropKinds = ["drum", "box"];
 
+    /// <summary>The pickups a level may place, as the level file names them.</summary>
+    public static readonly IReadOnlyList<string> PickupKinds = ["fireRate", "shield"];
+
     /// <summary>How closely a recruit's path is sampled for unwalkable ground.</summary>
     private const float PathStep = 0.25f;
 
@@ -69,15 +72,34 @@ public static partial class LevelValidator
                 continue;
             }
 
-            if (!PropKinds.Contains(prop.Kind))
+            CheckPlaced(c, path, "prop", prop.Kind, PropKinds, prop.Position, navigation);
+        }
+
+        var pickups = level.Pickups ?? [];
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var path = $"$.pickups[{i}]";
+            if (pickups[i] is not { } pickup)
             {
-                c.Fail(path + ".kind", $"{TextExcerpt.Quote(prop.Kind)} is not a prop; expected \"{PropKinds[0]}\" or \"{PropKinds[1]}\"");
+                c.Fail(path, "expected an object, found null");
+                continue;
             }
 
-            if (c.Point(path + ".position", prop.Position, 2))
-            {
-                Walkable(c, path + ".position", prop.Position!, navigation);
-            }
+            CheckPlaced(c, path, "pickup", pickup.Kind, PickupKinds, pickup.Position, navigation);
+        }
+    }
+
+    /// <summary>A prop or pickup: a known kind, standing on the walkable floor.</summary>
+    private static void CheckPlaced(Checks c, string path, string what, string? kind, IReadOnlyList<string> kinds, float[]? position, NavigationSystem? navigation)
+    {
+        if (kind is null || !kinds.Contains(kind))
+        {
+            c.Fail(path + ".kind", $"{TextExcerpt.Quote(kind)} is not a {what}; expected \"{kinds[0]}\" or \"{kinds[1]}\"");
+        }
+
+        if (c.Point(path + ".position", position, 2))
+        {
+            Walkable(c, path + ".position", position!, navigation);
         }
     }
 

@@ -6,6 +6,7 @@ using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
+using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Objects;
@@ -24,13 +25,17 @@ public static partial class LevelScene
     /// <summary>A rival's ring object is named after its leader with this suffix.</summary>
     public const string RivalRingSuffix = " Circle";
 
+    private const float CounterScale = 1.3f;
+
     /// <summary>The roster and the registries, made with the scene so they exist before any first frame.</summary>
-    private static void BuildRegistries(World world)
+    private static CrowdPalette BuildRegistries(World world)
     {
         var go = world.CreateObject(RegistriesName);
         go.AddComponent<ActivePlayerNEnemyManager>();
         go.AddComponent<DestoyableObjManager>();
         go.AddComponent<CollectableItemManager>();
+        go.AddComponent<EffectPool>();
+        return go.AddComponent<CrowdPalette>();
     }
 
     /// <summary>The five pools, each on its own object, which also holds the copies it hands out, and the blood stock.</summary>
@@ -58,11 +63,11 @@ public static partial class LevelScene
         blood.amountBlood = Math.Min(pools.Bodies * 2, MaxBloodEffects);
     }
 
-    private static void BuildRivals(World world, List<RivalSettings> rivals)
+    private static void BuildRivals(World world, List<RivalSettings> rivals, CrowdPalette palette)
     {
         for (var i = 0; i < rivals.Count; i++)
         {
-            BuildRival(world, rivals[i], i);
+            BuildRival(world, rivals[i], i, palette);
         }
     }
 
@@ -82,7 +87,7 @@ public static partial class LevelScene
         return (EnemyName.EnemyNameType)(Math.Max(0, index) % lists.Count);
     }
 
-    private static EnemyAi BuildRival(World world, RivalSettings settings, int index)
+    private static EnemyAi BuildRival(World world, RivalSettings settings, int index, CrowdPalette palette)
     {
         var color = CrowdColors.Parse(settings.Color, CrowdColors.Gold);
         var spawn = settings.Spawn is { Length: 2 } s ? new Vector3(s[0], 0f, s[1]) : Vector3.Zero;
@@ -105,6 +110,7 @@ public static partial class LevelScene
         var ring = ringObject.AddComponent<CircleFormationEnemy>();
         var r = settings.Ring ?? new();
         ring.id = r.Id ?? 0;
+        palette.Set(ring.id, color);
         ring._numberOfFnd = r.NumberOfFnd;
         ring._numberOfMaxEnemyfnd = r.NumberOfMax;
         ring._radious = r.Radius;
@@ -140,5 +146,34 @@ public static partial class LevelScene
             var go = world.Instantiate(PropTemplate.ForKind(prop.Kind), at, Quaternion.Identity);
             go.Name = go.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+    }
+
+    private static void BuildPickups(World world, List<PickupSettings> pickups)
+    {
+        for (var i = 0; i < pickups.Count; i++)
+        {
+            var pickup = pickups[i];
+            var at = pickup.Position is { Length: 2 } p ? new Vector3(p[0], PickupTemplate.RestHeight, p[1]) : Vector3.Zero;
+            var go = world.Instantiate(PickupTemplate.ForKind(pickup.Kind), at, Quaternion.Identity);
+            go.Name = go.Name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The two floating counters over the leader, a little larger than life so they clear the ring's count.</summary>
+    private static void BuildCounters(World world, Vector3 spawn)
+    {
+        var count = world.CreateObject(nameof(ScaleupCount));
+        count.Transform.Position = spawn;
+        count.Transform.LocalScale = new Vector3(CounterScale);
+        var ring = count.AddComponent<ScaleupCount>();
+        ring.countCanvas = CounterTemplate.Count;
+        ring.canvasAmount = CounterTemplate.CountCanvases;
+
+        var fireRate = world.CreateObject(nameof(ScaleupFireRate));
+        fireRate.Transform.Position = spawn;
+        fireRate.Transform.LocalScale = new Vector3(CounterScale);
+        var shooting = fireRate.AddComponent<ScaleupFireRate>();
+        shooting.FireRateCanvas = CounterTemplate.FireRate;
+        shooting.canvasAmount = CounterTemplate.FireRateCanvases;
     }
 }

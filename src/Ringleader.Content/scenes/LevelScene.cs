@@ -38,7 +38,7 @@ public static partial class LevelScene
         var spawn = player.Spawn is { Length: 2 } s ? new Vector3(s[0], 0f, s[1]) : Vector3.Zero;
         var managerObject = world.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
-        BuildRegistries(world);
+        var palette = BuildRegistries(world);
         BuildPools(world, level.Pools ?? new());
         manager.TargerDeath = level.Match.TargetDeaths;
         manager.MaxSpown = level.Match.MaxSpawns;
@@ -49,11 +49,14 @@ public static partial class LevelScene
         manager.winPartical = EffectsArt.WinConfetti(world, leaderObject.Transform);
 
         var ring = BuildRing(world, player, spawn);
+        palette.Set(ring.id, CrowdColors.Parse(player.Color, CrowdColors.Player));
         ring.playerfndNumber = leaderObject.Transform.Find(LeaderTemplate.CountName)?.GameObject.GetComponent<TextLabel>();
         leader.circleFormation = ring;
-        BuildRivals(world, level.Rivals ?? []);
+        BuildRivals(world, level.Rivals ?? [], palette);
         BuildRecruits(world, level.Recruits ?? []);
         BuildProps(world, level.Props ?? []);
+        BuildPickups(world, level.Pickups ?? []);
+        BuildCounters(world, spawn);
 
         world.Instantiate(CameraRigTemplate.Create(level.CameraRig), spawn, Quaternion.Identity);
         var leaders = 1 + (level.Rivals?.Count ?? 0);

@@ -25,6 +25,7 @@ public static class CameraRigTemplate
             var camera = view.AddComponent<Camera>();
             camera.FieldOfView = settings.FieldOfView;
             camera.IsMain = true;
+            view.AddComponent<CameraShake>();
             view.AddComponent<OffscreenMarkersCameraScript>();
 
             var follow = go.AddComponent<CameraFollow>();

@@ -15,6 +15,9 @@ public static class CrowdColors
     /// <summary>Neutral figures and bodies: anybody's to take.</summary>
     public static Color Neutral => Color.FromRgb(178, 180, 188);
 
+    /// <summary>Fallen bodies: a darker, colder grey than the neutral figures, under their crowd's trace.</summary>
+    public static Color Ashen => Color.FromRgb(118, 122, 132);
+
     /// <summary>Player-side bullets and their sparks.</summary>
     public static Color PlayerShot => Color.FromRgb(20, 120, 255);
 

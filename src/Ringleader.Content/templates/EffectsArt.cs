@@ -38,12 +38,28 @@ public static class EffectsArt
         sparks.EndSize = 0.2f;
     });
 
-    /// <summary>Glass flying off a shield that broke; the shield destroys it after a few seconds.</summary>
+    /// <summary>A shield that broke: its pane flashes and swells as it goes, and glass flies off and falls. The
+    /// shards switch the effect off when the last has fallen; the shield takes it back after 3 s at most.</summary>
     public static readonly Template ShieldShards = new("ShieldShards", go =>
     {
-        var shards = Burst(go, 16, 0.7f, 4f, 0.16f, CrowdColors.ShieldGlass.WithAlpha(0.9f));
-        shards.Gravity = 9f;
-        shards.EndSize = 0.6f;
+        var shards = Burst(go, 30, 0.9f, 5f, 0.3f, CrowdColors.Tint(CrowdColors.ShieldGlass, 0.35f).WithAlpha(1f));
+        shards.Gravity = 11f;
+        shards.Spread = 100f;
+        shards.Radius = 0.45f;
+        shards.EndSize = 0.5f;
+        shards.EndColor = Color.White.WithAlpha(0f);
+
+        var pane = go.World.CreateObject("Pane", go.Transform);
+        var glass = pane.AddComponent<MeshRenderer>();
+        glass.Shape = PrimitiveShape.Cube;
+        glass.Size = ShieldTemplate.Size;
+        glass.Color = CrowdColors.Tint(CrowdColors.ShieldGlass, 0.5f);
+        var burst = pane.AddComponent<ExpandingFade>();
+        burst.Renderer = glass;
+        burst.From = Vector3.One;
+        burst.To = new Vector3(1.7f, 1.5f, 1f);
+        burst.Seconds = 0.3f;
+        burst.Alpha = 0.9f;
     });
 
     /// <summary>A puff under <paramref name="parent"/>, built switched off: a figure vanishing or appearing.</summary>

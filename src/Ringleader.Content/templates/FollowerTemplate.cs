@@ -40,6 +40,10 @@ public static class FollowerTemplate
         sphere.Radius = ColliderRadius;
         sphere.Center = new Vector3(0f, 0.8f, 0f);
         CharacterRig.Build(go, CharacterLook.Crowd(crowd));
-        return CharacterRig.Muzzle(go);
+        var muzzle = CharacterRig.Muzzle(go);
+
+        // Every shot is parented here for a moment: a follower's first shot then allocates nothing.
+        muzzle.ReserveChildren(1);
+        return muzzle;
     }
 }

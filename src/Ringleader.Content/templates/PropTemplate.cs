@@ -2,7 +2,6 @@ using System.Numerics;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Props;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;
@@ -76,70 +75,165 @@ public static class PropTemplate
         boom.boomParticale = drum ? Explosion : null;
     }
 
+    /// <summary>A drum going off: a bright flash, a fireball, embers, a shock ring on the ground and smoke that
+    /// rises after, with a short shake of the camera.</summary>
     private static readonly Template Explosion = new("DrumExplosion", go =>
     {
-        var fire = go.AddComponent<ParticleEffect>();
-        fire.Count = 70;
-        fire.Lifetime = 0.9f;
-        fire.Speed = 7f;
-        fire.Radius = 0.6f;
-        fire.Drag = 2.5f;
-        fire.Gravity = -1.5f;
-        fire.Size = 0.6f;
-        fire.EndSize = 1.8f;
-        fire.Color = Color.FromRgb(255, 150, 30);
-        fire.EndColor = Color.FromRgb(90, 70, 60).WithAlpha(0f);
-        fire.DeactivateWhenDone = true;
+        var world = go.World;
+        go.AddComponent<ShakeOnEnable>();
 
-        var flash = go.AddComponent<ParticleEffect>();
-        flash.Count = 14;
-        flash.Lifetime = 0.25f;
-        flash.Speed = 3f;
-        flash.Radius = 0.3f;
-        flash.Size = 1.6f;
-        flash.EndSize = 3.2f;
-        flash.Color = Color.FromRgb(255, 240, 160);
-        flash.EndColor = Color.FromRgb(255, 200, 80).WithAlpha(0f);
-        flash.DeactivateWhenDone = true;
+        // The fireball bursts from the drum's middle; smoke and embers rise from its foot. The smoke, on the
+        // root, lasts longest and switches the whole effect off.
+        var ball = world.CreateObject("Fireball", go.Transform);
+        ball.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        var fire = ball.AddComponent<ParticleEffect>();
+        fire.Count = 90;
+        fire.Lifetime = 0.75f;
+        fire.Speed = 6.5f;
+        fire.Radius = 0.8f;
+        fire.Drag = 3.5f;
+        fire.Gravity = -2.5f;
+        fire.Size = 1.1f;
+        fire.EndSize = 2.3f;
+        fire.Color = Color.FromRgb(255, 186, 52);
+        fire.EndColor = Color.FromRgb(190, 56, 18).WithAlpha(0f);
+
+        var core = ball.AddComponent<ParticleEffect>();
+        core.Count = 24;
+        core.Lifetime = 0.4f;
+        core.Speed = 3f;
+        core.Radius = 0.5f;
+        core.Size = 2.2f;
+        core.EndSize = 2.8f;
+        core.Color = Color.FromRgb(255, 246, 190);
+        core.EndColor = Color.FromRgb(255, 190, 60).WithAlpha(0f);
+
+        var embers = go.AddComponent<ParticleEffect>();
+        embers.Count = 45;
+        embers.Lifetime = 1.1f;
+        embers.Speed = 11f;
+        embers.Spread = 80f;
+        embers.Gravity = 12f;
+        embers.Drag = 0.8f;
+        embers.Size = 0.14f;
+        embers.EndSize = 0.5f;
+        embers.Color = Color.FromRgb(255, 220, 120);
+        embers.EndColor = Color.FromRgb(255, 90, 20).WithAlpha(0f);
+
+        var smoke = go.AddComponent<ParticleEffect>();
+        smoke.Count = 26;
+        smoke.Lifetime = 2.2f;
+        smoke.Speed = 1.8f;
+        smoke.Spread = 70f;
+        smoke.Radius = 0.9f;
+        smoke.Drag = 1.2f;
+        smoke.Gravity = -1.4f;
+        smoke.Size = 1.2f;
+        smoke.EndSize = 3.2f;
+        smoke.Color = Color.FromRgb(82, 74, 68).WithAlpha(0.5f);
+        smoke.EndColor = Color.FromRgb(120, 118, 116).WithAlpha(0f);
+        smoke.DeactivateWhenDone = true;
+
+        var flash = world.CreateObject("Flash", go.Transform);
+        flash.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var glow = flash.AddComponent<MeshRenderer>();
+        glow.Shape = PrimitiveShape.Sphere;
+        glow.Color = Color.FromRgb(255, 226, 128);
+        var grow = flash.AddComponent<ExpandingFade>();
+        grow.Renderer = glow;
+        grow.From = new Vector3(1.6f);
+        grow.To = new Vector3(4.2f);
+        grow.Seconds = 0.12f;
+        grow.Alpha = 0.95f;
+
+        var shock = world.CreateObject("ShockRing", go.Transform);
+        shock.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        var ring = shock.AddComponent<MeshRenderer>();
+        ring.Shape = PrimitiveShape.Cylinder;
+        ring.Size = new Vector3(1f, 0.02f, 1f);
+        ring.Color = Color.FromRgb(255, 214, 150);
+        var spread = shock.AddComponent<ExpandingFade>();
+        spread.Renderer = ring;
+        spread.From = new Vector3(1.5f, 1f, 1.5f);
+        spread.To = new Vector3(11f, 1f, 11f);
+        spread.Seconds = 0.45f;
+        spread.Alpha = 0.7f;
     });
 
-    private static readonly Template DrumDebris = new("DrumDebris", go => Debris(go, CrowdColors.Shade(DrumRed, 0.45f), glowing: true));
+    private static readonly Template DrumDebris = new("DrumDebris", go => Debris(go, ObjectType.durm));
 
-    private static readonly Template BoxDebris = new("BoxDebris", go => Debris(go, CrowdColors.Shade(BoxBrown, 0.55f), glowing: false));
+    private static readonly Template BoxDebris = new("BoxDebris", go => Debris(go, ObjectType.box));
 
     private static Color Ember => Color.FromRgb(255, 128, 40);
 
-    /// <param name="root">The debris object.</param>
-    /// <param name="color">The pieces' colour.</param>
-    /// <param name="glowing">Whether the pieces start glowing and cool to their colour a few seconds after the blast.</param>
-    private static void Debris(GameObject root, Color color, bool glowing)
+    /// <summary>The broken version: a scorch on the floor and pieces with bodies, which the scatter throws and the
+    /// blast pushes; a drum's pieces start glowing and cool to their colour a few seconds after the blast. Its
+    /// origin is the prop body's centre, so the floor lies half a prop below.</summary>
+    private static void Debris(GameObject root, ObjectType type)
     {
-        // A few pieces lying round the spot, with bodies so the blast throws them about.
         var world = root.World;
-        for (var i = 0; i < 6; i++)
+        var drum = type == ObjectType.durm;
+        var height = (drum ? DrumHeight : BoxSide) * 0.5f;
+
+        var scorch = world.CreateObject("Scorch", root.Transform);
+        scorch.Transform.LocalPosition = new Vector3(0f, 0.012f - height, 0f);
+        var mark = scorch.AddComponent<MeshRenderer>();
+        mark.Shape = PrimitiveShape.Cylinder;
+        mark.Size = drum ? new Vector3(3.2f, 0.01f, 3.2f) : new Vector3(1.8f, 0.01f, 1.8f);
+        mark.Color = Char.WithAlpha(drum ? 0.75f : 0.45f);
+
+        var pieces = new List<Rigidbody>();
+        var count = drum ? 10 : 8;
+        for (var i = 0; i < count; i++)
         {
             var piece = world.CreateObject("Piece", root.Transform);
-            var angle = i * 60f;
-            var offset = EulerMath.FromEuler(0f, angle, 0f);
-            var distance = 0.4f + (0.15f * (i % 3));
-            var side = 0.3f + (0.1f * (i % 2));
-            piece.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, side * 0.5f, distance), offset);
-            piece.Transform.LocalRotation = EulerMath.FromEuler(0f, angle * 1.7f, 0f);
-            var own = i % 2 == 0 ? color : Char;
-            Mesh(piece, PrimitiveShape.Cube, Vector3.Zero, new Vector3(side), glowing ? Ember : own);
-            if (glowing)
+            Vector3 size;
+            Color color;
+            if (drum)
+            {
+                // Curled sheet, a band, a lid and charred lumps.
+                size = (i % 4) switch
+                {
+                    0 => new Vector3(0.5f, 0.42f, 0.07f),
+                    1 => new Vector3(0.42f, 0.12f, 0.07f),
+                    2 => new Vector3(0.34f, 0.22f, 0.28f),
+                    _ => new Vector3(0.36f, 0.3f, 0.06f),
+                };
+                color = (i % 4) switch
+                {
+                    0 => DrumRed,
+                    1 => DrumBand,
+                    2 => Char,
+                    _ => CrowdColors.Shade(DrumRed, 0.6f),
+                };
+            }
+            else
+            {
+                // Planks and splinters.
+                size = i % 3 == 2 ? new Vector3(0.3f, 0.12f, 0.1f) : new Vector3(0.95f, 0.09f, 0.24f);
+                color = i % 3 == 1 ? CrowdColors.Shade(BoxBrown, 0.72f) : i % 3 == 2 ? Char : BoxBrown;
+            }
+
+            Mesh(piece, i == 3 && drum ? PrimitiveShape.Cylinder : PrimitiveShape.Cube, Vector3.Zero, size, drum ? Ember : color);
+            if (drum)
             {
                 var cooling = piece.AddComponent<PropertyBlock>();
-                cooling.fadeColor = own;
+                cooling.fadeColor = color;
                 cooling.fadeSpeed = 0.5f;
             }
 
-            piece.AddComponent<BoxCollider>().Size = new Vector3(side);
+            piece.AddComponent<BoxCollider>().Size = size;
             var rb = piece.AddComponent<Rigidbody>();
             rb.Mass = 3f;
-            rb.Drag = 3f;
-            rb.AngularDrag = 1f;
+            rb.Drag = 1.2f;
+            rb.AngularDrag = 2.5f;
+            pieces.Add(rb);
         }
+
+        var scatter = root.AddComponent<DebrisScatter>();
+        scatter.Pieces = [.. pieces];
+        scatter.Radius = (drum ? DrumWidth : BoxSide) * 0.45f;
+        scatter.Height = height;
     }
 
     private static void Mesh(GameObject go, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color)

@@ -5,6 +5,7 @@ using Ringleader.Platform.Physics;
 namespace Ringleader.Game.Combat;
 
 /// <summary>A bullet of the player side (layer 6). It ends at rival leaders, rival followers and bullet-stopping objects.</summary>
+[TriggerLayers(GameLayers.EnemyLeader, GameLayers.EnemyFollower, GameLayers.BulletStopper)]
 public sealed class Bullet : PooledBullet
 {
     protected override void Enabled()

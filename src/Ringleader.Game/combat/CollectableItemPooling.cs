@@ -1,3 +1,6 @@
+using System.Numerics;
+using Ringleader.Game.Pickups;
+using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -21,4 +24,30 @@ public sealed class CollectableItemPooling : Behaviour
 
     /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
     public GameObject? GetDeathItemFbxObj() => PoolQueue.Take(DeathItemFvxQueue);
+
+    /// <summary>
+    /// Lays the next body where a figure of crowd <paramref name="id"/> fell, at a random yaw, and activates it;
+    /// null when the pool holds no copies.
+    /// </summary>
+    public GameObject? LayBody(Vector3 at, int id, string? name = null)
+    {
+        if (GetDeathItemFbxObj() is not { } body)
+        {
+            return null;
+        }
+
+        body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, at), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
+        if (name is not null)
+        {
+            body.Name = name;
+        }
+
+        if (body.GetComponent<DeathManAlive>() is { } dead)
+        {
+            dead.Id = id;
+        }
+
+        body.SetActive(true);
+        return body;
+    }
 }

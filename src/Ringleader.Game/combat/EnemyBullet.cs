@@ -8,15 +8,18 @@ namespace Ringleader.Game.Combat;
 /// A bullet of a rival ring (layer 7). It ends at the player's leader and followers, at bullet-stopping
 /// objects and at followers of other rival rings; any rival leader swallows it without an effect.
 /// </summary>
+[TriggerLayers(GameLayers.BulletStopper, GameLayers.PlayerLeader, GameLayers.PlayerFollower, GameLayers.EnemyFollower, GameLayers.EnemyLeader)]
 public sealed class EnemyBullet : PooledBullet
 {
+    private Collider? _own;
+
     protected override void Enabled() => Invoke(nameof(LifeOver), 2f);
 
     protected override void Disabled()
     {
         // The pool hands this bullet to every rival ring in turn: a pair ignored for one ring must not
         // shield that ring's followers from the next ring that fires it.
-        if (GetComponent<Collider>() is { } own)
+        if ((_own ??= GetComponent<Collider>()) is { } own)
         {
             World.Physics.ClearIgnoredPairs(own);
         }

@@ -4,7 +4,6 @@ using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -14,6 +13,7 @@ namespace Ringleader.Game.Combat;
 /// A follower of a rival ring: it aims and fires on its ring's orders, counts hostile hits (bullets of
 /// its own ring never count) and falls after enough of them, leaving a body.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet, GameLayers.Blast, GameLayers.Recruit, GameLayers.RecruitableBody)]
 public sealed class EnemyFriend : Behaviour
 {
     private static readonly int FireHash = Animator.StringToHash("fire");
@@ -32,6 +32,8 @@ public sealed class EnemyFriend : Behaviour
     public bool collPlayer;
     public bool bulletcoll;
 
+    private AimMemo _aim;
+
     protected override void Created() => circleFormationEnemy = GetComponentInParent<CircleFormationEnemy>(includeInactive: true);
 
     protected override void FirstFrame()
@@ -49,6 +51,7 @@ public sealed class EnemyFriend : Behaviour
         // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
         bulletcoll = false;
         collPlayer = false;
+        _aim.Forget();
     }
 
     /// <summary>Starts the shot timer: first shot after 0.25 s, then every p in [r − 0.1, r] seconds.</summary>
@@ -81,14 +84,20 @@ public sealed class EnemyFriend : Behaviour
     {
         if (action)
         {
-            closeEnemy = closestEnemy.Transform;
-            FollowerFire.Face(Transform, closeEnemy.Position);
+            var target = closestEnemy.Transform;
+            if (!_aim.Aim(Transform, target) && IsFire)
+            {
+                return;
+            }
+
+            closeEnemy = target;
             IsFire = true;
             animator?.SetBool(FireHash, true);
         }
         else
         {
             IsFire = false;
+            _aim.Forget();
             ResetRotation();
         }
     }
@@ -164,11 +173,7 @@ public sealed class EnemyFriend : Behaviour
     {
         BloodStock.Instance.Live()?.Splash(Transform.Position);
         World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
-        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
-        {
-            body.SetActive(true);
-            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
-        }
+        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, Id);
 
         count = 0;
         if (circleFormationEnemy is { } ring && ring.EnemyFriendList.Count > 0)

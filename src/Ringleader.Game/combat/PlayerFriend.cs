@@ -5,7 +5,6 @@ using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -15,6 +14,7 @@ namespace Ringleader.Game.Combat;
 /// A follower of the player's ring: it aims and fires on the ring's orders, counts rival hits and falls
 /// after enough of them or in a hostile blast, leaving a body; it recruits what it touches.
 /// </summary>
+[TriggerLayers(GameLayers.EnemyBullet, GameLayers.Blast, GameLayers.Recruit, GameLayers.RecruitableBody)]
 public sealed class PlayerFriend : Behaviour
 {
     private static readonly int FireHash = Animator.StringToHash("fire");
@@ -38,6 +38,8 @@ public sealed class PlayerFriend : Behaviour
     public bool IsFire;
     public bool bulletcoll;
 
+    private AimMemo _aim;
+
     protected override void FirstFrame() => animator = GetComponent<Animator>();
 
     protected override void Enabled() => Fire();
@@ -49,6 +51,7 @@ public sealed class PlayerFriend : Behaviour
         // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
         bulletcoll = false;
         collPlayer = false;
+        _aim.Forget();
     }
 
     /// <summary>Starts the shot timer: first shot after 0.5 s, then every p in [r, r + 0.1] seconds.</summary>
@@ -81,14 +84,20 @@ public sealed class PlayerFriend : Behaviour
     {
         if (action)
         {
-            closeEnemy = closestEnemy.Transform;
-            FollowerFire.Face(Transform, closeEnemy.Position);
+            var target = closestEnemy.Transform;
+            if (!_aim.Aim(Transform, target) && IsFire)
+            {
+                return;
+            }
+
+            closeEnemy = target;
             IsFire = true;
             Anim()?.SetBool(FireHash, true);
         }
         else
         {
             IsFire = false;
+            _aim.Forget();
             ResetRotation();
         }
     }
@@ -153,12 +162,7 @@ public sealed class PlayerFriend : Behaviour
     {
         BloodStock.Instance.Live()?.Splash(Transform.Position);
         World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
-        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
-        {
-            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
-            body.Name = "Player Dead body";
-            body.SetActive(true);
-        }
+        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, Id, "Player Dead body");
 
         if (byBullet && PlayerController.Instance.Live()?.myCollider is { } sphere)
         {

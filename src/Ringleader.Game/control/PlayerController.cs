@@ -13,6 +13,7 @@ namespace Ringleader.Game.Control;
 
 /// <summary>The player's leader: runs at a fixed speed the way the finger drags, turns smoothly toward it,
 /// coasts to a stop when the finger lifts, and recruits what it touches.</summary>
+[TriggerLayers(GameLayers.Recruit, GameLayers.RecruitableBody)]
 public class PlayerController : Behaviour, IFormation
 {
     public static PlayerController? Instance;

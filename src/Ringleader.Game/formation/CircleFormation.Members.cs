@@ -5,6 +5,8 @@ namespace Ringleader.Game.Formation;
 
 public partial class CircleFormation
 {
+    private readonly RingMembers<PlayerFriend> _friends = new();
+
     /// <summary>Shows or hides the shields of the occupied slots; shields of empty slots keep their state.</summary>
     public void AllShieldSetactive(bool action)
     {
@@ -36,7 +38,7 @@ public partial class CircleFormation
 
         for (var i = 0; i < playerFriendList.Count; i++)
         {
-            playerFriendList[i].GetComponent<PlayerFriend>()?.PlayerFndAttack(action, closestEnemy);
+            _friends.At(playerFriendList, poolplayerFriendList, i)?.PlayerFndAttack(action, closestEnemy);
         }
     }
 

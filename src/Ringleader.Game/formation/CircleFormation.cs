@@ -74,7 +74,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
             return;
         }
 
-        // The floating counter shows "+1" here once it exists.
+        ScaleupCount.Instance.Live()?.OnTrigger_EnableNumber("+1");
         var member = poolplayerFriendList[k];
         member.SetActive(true);
         playerFriendList.Add(member);
@@ -102,7 +102,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         member.SetActive(false);
         playerFriendList.RemoveAt(k - 1);
 
-        // The floating counter shows "-1" here once it exists.
+        ScaleupCount.Instance.Live()?.OnTrigger_EnableNumber("-1");
         _radious -= 0.08f;
         if (CameraFollow.Instance is { IsDestroyed: false } follow)
         {
@@ -144,6 +144,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
 
                 member.Name = Name + "_" + i.ToString(CultureInfo.InvariantCulture);
                 poolplayerFriendList.Add(member);
+                _friends.Pooled(member);
             }
 
             if (shieldPrefab is not null)

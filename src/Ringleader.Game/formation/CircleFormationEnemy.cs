@@ -34,6 +34,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
     public List<GameObject> EnemyFriendList = new();
     public List<GameObject> EnemyFriendShield = new();
 
+    private readonly RingMembers<EnemyFriend> _friends = new();
     private int _shownCount = -1;
 
     public int GetChildCount() => EnemyFriendList.Count;
@@ -53,6 +54,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
 
                 follower.Name = string.Concat(Name, "_", i.ToString(CultureInfo.InvariantCulture));
                 poolEnemyFriendList.Add(follower);
+                _friends.Pooled(follower);
             }
 
             if (shieldPrefab is not null)
@@ -170,7 +172,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
 
         for (var i = 0; i < EnemyFriendList.Count; i++)
         {
-            EnemyFriendList[i].GetComponent<EnemyFriend>()?.EnemysFndAttack(action, closestEnemy);
+            _friends.At(EnemyFriendList, poolEnemyFriendList, i)?.EnemysFndAttack(action, closestEnemy);
         }
     }
 
@@ -187,7 +189,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
     {
         for (var i = 0; i < EnemyFriendList.Count; i++)
         {
-            EnemyFriendList[i].GetComponent<EnemyFriend>()?.EnemysFndidle(action);
+            _friends.At(EnemyFriendList, poolEnemyFriendList, i)?.EnemysFndidle(action);
         }
     }
 

@@ -1,5 +1,6 @@
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
+using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Game.Hud;
 
@@ -18,40 +19,34 @@ public sealed class PropertyBlock : Behaviour
     public Color fadeColor = new(0f, 0f, 0f, 0f);
 
     private MeshRenderer? m_Material;
-    private Color m_Color;
+    private Action? _done;
 
     /// <summary>Whether the fade has set its last colour.</summary>
     public bool IsDone { get; private set; }
+
+    // Made with the component, while the level loads, so the fade of a blast's debris makes nothing.
+    protected override void Created() => _done = Done;
 
     protected override void FirstFrame()
     {
         // Each renderer holds its own colour, so the object's renderer is its own material instance.
         m_Material = GetComponent<MeshRenderer>();
-        if (m_Material is null)
+        if (m_Material is null || !(fadeSpeed > 0f))
         {
             return;
         }
 
-        m_Color = m_Material.Color;
-        StartRoutine(Fade());
+        // A pooled timer and tween rather than a routine: the debris of every blast fades, and a routine allocates.
+        Invoke(nameof(Fade), WaitSeconds);
     }
 
-    private IEnumerator<float> Fade()
+    private void Fade()
     {
-        yield return WaitSeconds;
-        var t = 0f;
-        while (t < 1f)
+        if (m_Material is { IsDestroyed: false } material)
         {
-            t += fadeSpeed * World.Time.DeltaTime;
-            if (m_Material is { IsDestroyed: false } material)
-            {
-                // The last step lands on the colour itself, free of rounding.
-                material.Color = t >= 1f ? fadeColor : m_Color + ((fadeColor - m_Color) * Math.Max(t, 0f));
-            }
-
-            yield return 0f;
+            World.Tweens.Tint(material, fadeColor, 1f / fadeSpeed).SetEase(Ease.Linear).OnComplete(_done!);
         }
-
-        IsDone = true;
     }
+
+    private void Done() => IsDone = true;
 }

@@ -11,6 +11,7 @@ namespace Ringleader.Game.Pickups;
 /// A neutral recruit pacing on its path. Any leader or follower that touches it takes it; it comes back
 /// where it was 3 s later while the level's spawn budget lasts, untouchable for its first second.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerLeader, GameLayers.EnemyLeader, GameLayers.PlayerFollower, GameLayers.EnemyFollower)]
 public sealed class CollectablePlayer : Behaviour
 {
     public Transform? target;

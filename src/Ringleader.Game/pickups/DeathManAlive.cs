@@ -11,6 +11,7 @@ namespace Ringleader.Game.Pickups;
 /// The body of a fallen follower: it lies for 2 s, stands up, then paces and can be recruited by anyone
 /// who touches it (layer 14 on its <see cref="target"/>).
 /// </summary>
+[TriggerLayers(GameLayers.EnemyLeader)]
 public sealed class DeathManAlive : Behaviour
 {
     private static readonly int StandUpHash = Animator.StringToHash("StandUp");
@@ -24,6 +25,10 @@ public sealed class DeathManAlive : Behaviour
     private Sequence? sequence;
     public GameObject? collectParticle;
     public Animator? animator;
+
+    /// <summary>The crowd id of the ring the body fell from, set by whoever lays it; −1 when unknown. The scene
+    /// may mark the body with that crowd's colour.</summary>
+    public int Id = -1;
 
     /// <summary>
     /// Where a body falls for a figure at <paramref name="at"/>: there, unless that is off the walkable floor (a

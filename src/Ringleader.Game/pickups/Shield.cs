@@ -6,6 +6,7 @@ using Ringleader.Platform.Physics;
 namespace Ringleader.Game.Pickups;
 
 /// <summary>A shield beside a follower slot: the first bullet of another ring breaks it.</summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet)]
 public sealed class Shield : Behaviour
 {
     private const float DamageEffectSeconds = 3f;
@@ -40,14 +41,15 @@ public sealed class Shield : Behaviour
         }
     }
 
+    /// <summary>Breaks the shield: it goes down and leaves its damage effect for 3 s.</summary>
     public void ShieldDeactive()
     {
         GameObject.SetActive(false);
         World.Audio.PlayAt(GameSounds.ShieldBreak, Transform.Position);
         if (damageShield is not null)
         {
-            var effect = World.Instantiate(damageShield, Transform.Position, Transform.Rotation);
-            World.Destroy(effect, DamageEffectSeconds);
+            // Pooled rather than made and destroyed, so a break allocates nothing once the scene is warm.
+            EffectPool.Spawn(World, damageShield, Transform.Position, Transform.Rotation, DamageEffectSeconds);
         }
     }
 }

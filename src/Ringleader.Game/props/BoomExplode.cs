@@ -10,6 +10,7 @@ namespace Ringleader.Game.Props;
 /// radius, pushes rigid bodies away and, for a drum, opens its blast trigger for 0.2 s; the crowd whose
 /// bullet landed the tenth hit is spared by the blast.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet)]
 public sealed class BoomExplode : Behaviour
 {
     private const int HitsToExplode = 10;
@@ -37,6 +38,9 @@ public sealed class BoomExplode : Behaviour
         {
             sphereCollider.IsEnabled = false;
         }
+
+        // Made while the level loads, so the explosion itself makes nothing new.
+        EffectPool.Reserve(World, boomParticale, 1);
     }
 
     protected override void TriggerEnter(Collider other) => BulletContact(other);
@@ -70,6 +74,7 @@ public sealed class BoomExplode : Behaviour
         count = 0;
     }
 
+    /// <summary>Sets the prop off: a drum's blast window and effect, then its neighbours broken and bodies pushed.</summary>
     public void Explode()
     {
         var centre = Transform.Position;
@@ -84,25 +89,26 @@ public sealed class BoomExplode : Behaviour
 
             if (boomParticale is not null)
             {
-                World.Instantiate(boomParticale, centre, Transform.Rotation);
+                EffectPool.Spawn(World, boomParticale, centre, Transform.Rotation);
             }
         }
 
         var physics = World.Physics;
-        var n = physics.OverlapSphere(centre, radius, _hits);
+        var hits = DestoyableObjManager.Instance.Live()?.BlastHits ?? _hits;
+        var n = physics.OverlapSphere(centre, radius, hits);
         for (var i = 0; i < n; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             if (!hit.IsDestroyed && hit.GetComponent<Destractible>() is { } breakable)
             {
                 breakable.Destroyed();
             }
         }
 
-        n = physics.OverlapSphere(centre, radius, _hits);
+        n = physics.OverlapSphere(centre, radius, hits);
         for (var i = 0; i < n; i++)
         {
-            var hit = _hits[i];
+            var hit = hits[i];
             if (!hit.IsDestroyed && hit.GetComponent<Rigidbody>() is { } body)
             {
                 body.AddExplosionForce(force, centre, radius, ForceMode.Force);

@@ -1,3 +1,4 @@
+using Ringleader.Game.Platform;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -7,6 +8,7 @@ namespace Ringleader.Game.Props;
 /// Passes the bullet contacts of a prop's breakable part to the <see cref="BoomExplode"/> above it, which
 /// stays on the unbroken parent with the blast trigger.
 /// </summary>
+[TriggerLayers(GameLayers.PlayerBullet, GameLayers.EnemyBullet)]
 public sealed class ContactRelay : Behaviour
 {
     private BoomExplode? _prop;

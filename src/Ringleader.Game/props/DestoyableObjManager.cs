@@ -1,4 +1,5 @@
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Props;
 
@@ -11,6 +12,10 @@ public sealed class DestoyableObjManager : Behaviour
     public static DestoyableObjManager? Instance;
 
     public readonly List<GameObject> DestoyableObj = new();
+
+    /// <summary>The blasts' search results, shared: each prop goes off once, so a list of its own would grow on
+    /// every explosion.</summary>
+    internal List<Collider> BlastHits { get; } = new(64);
 
     protected override void Created() => Instance = this;
 

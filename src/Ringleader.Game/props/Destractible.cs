@@ -8,7 +8,13 @@ public sealed class Destractible : Behaviour
 {
     public Template? DestroyedVersion;
 
-    protected override void FirstFrame() => DestoyableObjManager.Instance.Live()?.RegisterAsDestouableObj(GameObject);
+    protected override void FirstFrame()
+    {
+        DestoyableObjManager.Instance.Live()?.RegisterAsDestouableObj(GameObject);
+
+        // The broken version is made now, while the level loads, so breaking makes nothing new.
+        EffectPool.Reserve(World, DestroyedVersion, 1);
+    }
 
     /// <summary>Spawns the broken version in its place, leaves the registry and destroys the object.</summary>
     public void Destroyed()
@@ -20,7 +26,7 @@ public sealed class Destractible : Behaviour
 
         if (DestroyedVersion is not null)
         {
-            World.Instantiate(DestroyedVersion, Transform.Position, Transform.Rotation);
+            EffectPool.Spawn(World, DestroyedVersion, Transform.Position, Transform.Rotation);
         }
 
         DestoyableObjManager.Instance.Live()?.UnRegisterDestouableObj(GameObject);

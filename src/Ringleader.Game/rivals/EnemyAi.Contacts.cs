@@ -2,7 +2,7 @@ using Ringleader.Game.Combat;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Platform;
-using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Rivals;
@@ -29,16 +29,14 @@ public sealed partial class EnemyAi
             DeathManAlive.CollectFrom(go);
         }
 
-        if (layer == GameLayers.ShieldPickup)
+        if (layer == GameLayers.ShieldPickup && TakePickup(go))
         {
             ring?.AllShieldSetactive(true);
-            go.SetActive(false);
         }
 
-        if (layer == GameLayers.FireRatePickup)
+        if (layer == GameLayers.FireRatePickup && TakePickup(go))
         {
             ring?.EnemyFndFireRate();
-            go.SetActive(false);
         }
 
         if (layer == GameLayers.PlayerBullet && !bulletcoll)
@@ -70,6 +68,38 @@ public sealed partial class EnemyAi
         }
     }
 
+    /// <summary>
+    /// Takes a pickup the way every other toucher takes it, so it returns after its 20 s; an object on a pickup
+    /// layer that is no pickup is switched off. False when the pickup is already away.
+    /// </summary>
+    private static bool TakePickup(GameObject pickup)
+    {
+        if (pickup.GetComponent<CollectAbleShield>() is { } shields)
+        {
+            if (shields.IsTaken)
+            {
+                return false;
+            }
+
+            shields.Deactive();
+            return true;
+        }
+
+        if (pickup.GetComponent<PowerUp>() is { } power)
+        {
+            if (power.IsTaken)
+            {
+                return false;
+            }
+
+            power.Deactive();
+            return true;
+        }
+
+        pickup.SetActive(false);
+        return true;
+    }
+
     private void CountHit()
     {
         bulletcoll = true;
@@ -82,11 +112,7 @@ public sealed partial class EnemyAi
     private void LoseFollower()
     {
         BloodStock.Instance.Live()?.Splash(Transform.Position);
-        if (CollectableItemPooling.Instance.Live()?.GetDeathItemFbxObj() is { } body)
-        {
-            body.SetActive(true);
-            body.Transform.SetPositionAndRotation(DeathManAlive.FallSpot(World, Transform.Position), EulerMath.FromEuler(0f, World.Random.Range(0f, 360f), 0f));
-        }
+        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, circleFormationEnemy?.id ?? -1);
 
         count = 0;
         if (GetChildCount() > 0)

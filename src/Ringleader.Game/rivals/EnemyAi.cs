@@ -17,6 +17,7 @@ namespace Ringleader.Game.Rivals;
 /// its ring is above its attack threshold, and otherwise wanders or goes recruiting; it dies when its
 /// ring is empty.
 /// </summary>
+[TriggerLayers(GameLayers.Recruit, GameLayers.RecruitableBody, GameLayers.ShieldPickup, GameLayers.FireRatePickup, GameLayers.PlayerBullet, GameLayers.EnemyBullet)]
 public sealed partial class EnemyAi : Behaviour, IFormation
 {
     public enum EnemyAiType

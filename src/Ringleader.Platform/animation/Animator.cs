@@ -10,7 +10,8 @@ namespace Ringleader.Platform.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly List<AnimatorParameter> _parameters = [];
+    // Room for a character's usual parameters from the start, so a pooled figure's first use allocates nothing.
+    private readonly List<AnimatorParameter> _parameters = new(8);
     private float _speed = 1f;
     private float _timeAtMark;
     private double _markedAt;

@@ -22,7 +22,6 @@ public abstract class Behaviour : Component
 {
     private bool _isEnabled = true;
     private bool _live;
-    private Dictionary<string, Action>? _namedMethods;
 
     internal LifecycleCallbacks Callbacks { get; private set; } = LifecycleCallbacks.None;
 
@@ -31,6 +30,11 @@ public abstract class Behaviour : Component
     internal bool FirstFrameQueued { get; set; }
 
     internal int ScheduledCount { get; set; }
+
+    /// <summary>The first and last of this behaviour's live scheduled entries, oldest first.</summary>
+    internal ScheduledEntry? FirstScheduled { get; set; }
+
+    internal ScheduledEntry? LastScheduled { get; set; }
 
     /// <summary>The behaviour's own switch; it runs only while enabled on an active object.</summary>
     public bool IsEnabled
@@ -195,24 +199,14 @@ public abstract class Behaviour : Component
         }
     }
 
-    private Action? ResolveNamed(string methodName)
+    private Action<Behaviour>? ResolveNamed(string methodName)
     {
-        _namedMethods ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (_namedMethods.TryGetValue(methodName, out var cached))
+        if (NamedMethods.Find(GetType(), methodName) is { } call)
         {
-            return cached;
+            return call;
         }
 
-        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        var method = GetType().GetMethod(methodName, flags, Type.EmptyTypes);
-        if (method is null || method.ReturnType != typeof(void))
-        {
-            World.Log.Warning($"No parameterless method '{methodName}' to call on {GetType().Name}.", this);
-            return null;
-        }
-
-        var action = method.CreateDelegate<Action>(this);
-        _namedMethods[methodName] = action;
-        return action;
+        World.Log.Warning($"No parameterless method '{methodName}' to call on {GetType().Name}.", this);
+        return null;
     }
 }

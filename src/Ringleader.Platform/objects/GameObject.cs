@@ -11,6 +11,10 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private int _layer;
+    private bool _interestKnown;
+    private uint _enterLayers;
+    private uint _stayLayers;
+    private uint _exitLayers;
 
     internal GameObject(World world, string name, long sequence)
     {
@@ -30,7 +34,33 @@ public sealed class GameObject
     public int Layer
     {
         get => _layer;
-        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            }
+
+            if (_layer != value)
+            {
+                _layer = value;
+                World.Physics.ReactionsChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Layers of other objects that some trigger handler of this object reacts to, for any event.</summary>
+    internal uint TriggerLayers
+    {
+        get
+        {
+            if (!_interestKnown)
+            {
+                FindInterest();
+            }
+
+            return _enterLayers | _stayLayers | _exitLayers;
+        }
     }
 
     public bool ActiveSelf => _activeSelf;
@@ -96,7 +126,33 @@ public sealed class GameObject
 
         component.Attach(this, World.NextSequence());
         _components.Add(component);
+        var reacts = component is Behaviour && (LifecycleCallbacksOf.Get(component.GetType()) & LifecycleCallbacks.Trigger) != 0;
+        if (reacts)
+        {
+            _interestKnown = false;
+        }
+
         World.ComponentAdded(component);
+        if (reacts)
+        {
+            World.Physics.ReactionsChanged(this);
+        }
+    }
+
+    /// <summary>Layers of other objects that some handler of this object reacts to for trigger event <paramref name="kind"/>.</summary>
+    internal uint ReactsTo(LifecycleCallbacks kind)
+    {
+        if (!_interestKnown)
+        {
+            FindInterest();
+        }
+
+        return kind switch
+        {
+            LifecycleCallbacks.TriggerEnter => _enterLayers,
+            LifecycleCallbacks.TriggerStay => _stayLayers,
+            _ => _exitLayers,
+        };
     }
 
     public T? GetComponent<T>() where T : class
@@ -186,7 +242,38 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        _interestKnown = false;
+    }
+
+    private void FindInterest()
+    {
+        uint enter = 0, stay = 0, exit = 0;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is not Behaviour b)
+            {
+                continue;
+            }
+
+            var type = b.GetType();
+            var callbacks = LifecycleCallbacksOf.Get(type);
+            if ((callbacks & LifecycleCallbacks.Trigger) == 0)
+            {
+                continue;
+            }
+
+            var layers = LifecycleCallbacksOf.TriggerLayers(type);
+            enter |= (callbacks & LifecycleCallbacks.TriggerEnter) != 0 ? layers : 0;
+            stay |= (callbacks & LifecycleCallbacks.TriggerStay) != 0 ? layers : 0;
+            exit |= (callbacks & LifecycleCallbacks.TriggerExit) != 0 ? layers : 0;
+        }
+
+        (_enterLayers, _stayLayers, _exitLayers) = (enter, stay, exit);
+        _interestKnown = true;
+    }
 
     internal void MarkDestroyed()
     {

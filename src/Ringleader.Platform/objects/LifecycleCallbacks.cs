@@ -15,13 +15,21 @@ internal enum LifecycleCallbacks
     TriggerEnter = 1 << 5,
     TriggerStay = 1 << 6,
     TriggerExit = 1 << 7,
+    Trigger = TriggerEnter | TriggerStay | TriggerExit,
 }
 
 internal static class LifecycleCallbacksOf
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, LifecycleCallbacks> Cache = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, uint> LayerCache = new();
 
     public static LifecycleCallbacks Get(Type type) => Cache.GetOrAdd(type, Find);
+
+    /// <summary>The layers the type's trigger handlers react to: its <see cref="Physics.TriggerLayersAttribute"/>, or all.</summary>
+    public static uint TriggerLayers(Type type) => LayerCache.GetOrAdd(type, FindLayers);
+
+    private static uint FindLayers(Type type)
+        => type.GetCustomAttribute<Physics.TriggerLayersAttribute>(inherit: true) is { } declared ? declared.Mask : uint.MaxValue;
 
     private static LifecycleCallbacks Find(Type type)
     {

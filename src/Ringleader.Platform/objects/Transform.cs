@@ -32,6 +32,10 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children now, so that parenting objects here later (a muzzle
+    /// that every launched bullet passes through) allocates nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + Math.Max(0, count));
+
     /// <summary>The first direct child with the name, or null.</summary>
     public Transform? Find(string name)
     {

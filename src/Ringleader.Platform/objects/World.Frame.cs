@@ -11,6 +11,10 @@ public sealed partial class World
     private readonly DispatchList _guiList = new();
     private readonly List<Behaviour> _firstFrameQueue = [];
 
+    // Set whenever a behaviour is queued or a queued one comes alive: pools keep hundreds of inactive members
+    // waiting in the queue, and a drain with nobody woken would only walk past them.
+    private bool _firstFrameWaiting;
+
     /// <summary>Number of behaviours that receive <see cref="Behaviour.Frame"/>.</summary>
     public int FrameReceiverCount => _frameList.Count;
 
@@ -66,6 +70,7 @@ public sealed partial class World
 
     internal void EnqueueFirstFrame(Behaviour behaviour)
     {
+        _firstFrameWaiting = true;
         if (!behaviour.FirstFrameQueued)
         {
             behaviour.FirstFrameQueued = true;
@@ -124,11 +129,12 @@ public sealed partial class World
     /// <summary>Runs queued first frames until the queue holds only behaviours that are not live.</summary>
     private void DrainFirstFrame()
     {
-        if (_firstFrameQueue.Count == 0)
+        if (!_firstFrameWaiting || _firstFrameQueue.Count == 0)
         {
             return;
         }
 
+        _firstFrameWaiting = false;
         var kept = 0;
         for (var i = 0; i < _firstFrameQueue.Count; i++)
         {

@@ -7,6 +7,7 @@ public sealed partial class World
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _pendingCreated = [];
     private readonly List<GameObject> _pendingDestroys = [];
+    private readonly List<GameObject> _doomed = [];
     private readonly List<Component> _pendingComponentDestroys = [];
     private int _buildDepth;
 
@@ -229,9 +230,11 @@ public sealed partial class World
 
     private void DestroyTree(GameObject root)
     {
-        var tree = new List<GameObject>();
+        // One list reused (a new one only if a teardown destroys more at once), so a broken prop costs no garbage.
+        var tree = _doomed.Count == 0 ? _doomed : [];
         Collect(root, tree);
         TearDown(tree);
+        tree.Clear();
     }
 
     /// <summary>Disables every behaviour of the objects, then destroys every component, then marks them gone.</summary>

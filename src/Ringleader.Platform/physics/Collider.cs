@@ -44,7 +44,11 @@ public abstract class Collider : Behaviour, IRegistryMember
 
     internal bool BodyDirty { get; set; } = true;
 
-    internal List<Collider>? IgnoredPartners { get; set; }
+    /// <summary>True while the collider is in the world in the same life as when <paramref name="generation"/> was read.</summary>
+    internal bool IsLive(int generation) => !IsDestroyed && IsActiveAndEnabled && Generation == generation;
+
+    /// <summary>First of this collider's ignored partners in <see cref="IgnoreLinks"/>; -1 for none.</summary>
+    internal int IgnoreHead { get; set; } = -1;
 
     /// <summary>The smallest world-axis box around the shape as it stands now.</summary>
     public void GetWorldBounds(out Vector3 min, out Vector3 max)

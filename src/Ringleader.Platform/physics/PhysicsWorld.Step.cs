@@ -7,6 +7,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly SpatialGrid _staticGrid = new();
     private readonly List<int> _staticSolids = [];
+
+    // The static grid is rebuilt only when the static solids moved, came or went: walls and props stand still.
+    private readonly List<int> _builtStatics = [];
+    private Aabb[] _builtStaticBounds = [];
     private readonly List<int> _candidates = [];
     private ColliderState[] _states = [];
     private Aabb[] _bounds = [];
@@ -51,9 +55,9 @@ public sealed partial class PhysicsWorld
             var bodySlot = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
             ref var st = ref _states[i];
             st.Trigger = c.IsTrigger;
-            _triggerFlags[i] = st.Trigger;
             st.Owner = c.GameObject;
             st.Layer = st.Owner.Layer;
+            _tags[i] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
             if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
             {
                 // A trigger on a dynamic body is only needed where the body ends up.
@@ -78,27 +82,86 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        _staticGrid.Build(_staticSolids, _bounds, CellSizeFor(_staticSolids));
-        for (var b = 0; b < bodyCount; b++)
+        if (!StaticsUnchanged())
         {
-            if (_bodyStates[b].Dynamic)
-            {
-                MoveDynamic(_bodies.AtSlot(b)!, ref _bodyStates[b], step);
-            }
+            _staticGrid.Build(_staticSolids, _bounds, CellSizeFor(_staticSolids));
+            KeepStatics();
         }
 
         for (var b = 0; b < bodyCount; b++)
         {
             ref var bs = ref _bodyStates[b];
-            for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+            var body = _bodies.AtSlot(b)!;
+            if (bs.Dynamic)
             {
-                _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
-                _states[i].Motion = bs.Displacement;
+                MoveDynamic(body, ref bs, step);
+            }
+
+            // Nothing else moves a body at the top of the hierarchy, so its colliders' final shapes can be taken
+            // now, while its objects are at hand (a kinematic one's already are). Nested bodies wait for all moves.
+            bs.Final = body.Transform.Parent is null;
+            if (bs.Final && bs.Dynamic)
+            {
+                TakeFinalShapes(ref bs);
+            }
+        }
+
+        for (var b = 0; b < bodyCount; b++)
+        {
+            if (!_bodyStates[b].Final)
+            {
+                TakeFinalShapes(ref _bodyStates[b]);
             }
         }
 
         FindTriggerPairs(colliderCount);
         DeliverEvents();
+    }
+
+    private void TakeFinalShapes(ref BodyState bs)
+    {
+        for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+        {
+            _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
+            _states[i].Motion = bs.Displacement;
+        }
+    }
+
+    /// <summary>True when the static solids are the same slots with the same bounds as at the last grid build.</summary>
+    private bool StaticsUnchanged()
+    {
+        if (_builtStatics.Count != _staticSolids.Count)
+        {
+            return false;
+        }
+
+        for (var k = 0; k < _staticSolids.Count; k++)
+        {
+            var slot = _staticSolids[k];
+            ref readonly var now = ref _bounds[slot];
+            ref readonly var then = ref _builtStaticBounds[k];
+            if (_builtStatics[k] != slot || now.Min != then.Min || now.Max != then.Max)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void KeepStatics()
+    {
+        _builtStatics.Clear();
+        _builtStatics.AddRange(_staticSolids);
+        if (_builtStaticBounds.Length < _staticSolids.Count)
+        {
+            _builtStaticBounds = new Aabb[Math.Max(_staticSolids.Count, _builtStaticBounds.Length * 2)];
+        }
+
+        for (var k = 0; k < _staticSolids.Count; k++)
+        {
+            _builtStaticBounds[k] = _bounds[_staticSolids[k]];
+        }
     }
 
     private static Vector3 PositionOf(Transform t) => t.Parent is null ? t.LocalPosition : t.Position;
@@ -194,7 +257,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _states, size);
             Array.Resize(ref _bounds, size);
             Array.Resize(ref _nextInBody, size);
-            Array.Resize(ref _triggerFlags, size);
+            Array.Resize(ref _tags, size);
         }
 
         if (_bodyStates.Length < bodies)
@@ -219,5 +282,8 @@ public sealed partial class PhysicsWorld
         public Vector3 Displacement;
         public int FirstCollider;
         public bool Dynamic;
+
+        /// <summary>The body's colliders have their shapes for the end of the step.</summary>
+        public bool Final;
     }
 }

@@ -8,7 +8,8 @@ public sealed partial class PhysicsWorld
     private readonly SpatialGrid _triggerGrid = new();
     private readonly List<int> _gridItems = [];
     private readonly List<ulong> _pairCandidates = [];
-    private bool[] _triggerFlags = [];
+    private PairTag[] _tags = [];
+    private int _gridStep = -1;
     private readonly List<TriggerPair> _pairs = [];
     private readonly Dictionary<ulong, int> _pairIndex = [];
     private readonly List<TriggerEvent> _events = [];
@@ -41,9 +42,10 @@ public sealed partial class PhysicsWorld
 
         if (anyTrigger)
         {
-            _triggerGrid.Build(_gridItems, _bounds, CellSizeFor(_gridItems));
+            _triggerGrid.Build(_gridItems, _bounds, CellSizeFor(_gridItems), _tags);
+            _gridStep = _stepIndex;
             _pairCandidates.Clear();
-            _triggerGrid.CellPairs(_triggerFlags, _pairCandidates);
+            _triggerGrid.CellPairs(_pairCandidates);
             AddOversizePairs();
 
             // Keep the candidates that truly overlap, then take them in creation order (the trigger's, then
@@ -76,15 +78,22 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < oversize.Count; k++)
         {
             var o = oversize[k];
+            ref readonly var tagO = ref _tags[o];
             for (var i = 0; i < _gridItems.Count; i++)
             {
                 var item = _gridItems[i];
-                if (_triggerFlags[o])
+                ref readonly var tag = ref _tags[item];
+                if (!PairTag.MayMatter(tagO, tag))
+                {
+                    continue;
+                }
+
+                if (tagO.Trigger)
                 {
                     _pairCandidates.Add(Pack(o, item));
                 }
 
-                if (_triggerFlags[item] && !_triggerGrid.IsOversize(item))
+                if (tag.Trigger && !_triggerGrid.IsOversize(item))
                 {
                     _pairCandidates.Add(Pack(item, o));
                 }
@@ -150,7 +159,11 @@ public sealed partial class PhysicsWorld
         _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter));
     }
 
-    /// <summary>Pairs not found this step exit, unless a collider left the world, was re-enabled or the pair was ignored: those just end.</summary>
+    /// <summary>
+    /// Pairs not found this step exit, unless a collider left the world, was re-enabled or the pair was ignored:
+    /// those just end. So does a pair that no handler reacts to any more (a layer changed): it may still
+    /// overlap, and is taken up again, as a pair that goes on, if it comes to matter while it does.
+    /// </summary>
     private void EndUnseenPairs()
     {
         var pairs = CollectionsMarshal.AsSpan(_pairs);
@@ -164,7 +177,8 @@ public sealed partial class PhysicsWorld
             }
 
             any = true;
-            if (p.A.Slot != -1 && p.B.Slot != -1 && p.IsCurrent && !_ignored.Contains(p.Key) && LayersMeet(p.A, p.B))
+            if (p.A.Slot >= 0 && p.B.Slot >= 0 && p.IsCurrent && !_ignored.Contains(p.Key) && LayersMeet(p.A, p.B)
+                && PairTag.MayMatter(_tags[p.A.Slot], _tags[p.B.Slot]))
             {
                 _events.Add(new TriggerEvent(p.A, p.B, LifecycleCallbacks.TriggerExit));
             }
@@ -194,22 +208,37 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Sends each event to both of its objects. A pair whose collider was disabled, or whose object was
+    /// deactivated, by an earlier pair of this step is dropped whole; within one pair the second object still
+    /// gets the event when the first one's handler switched its own collider off.
+    /// </summary>
     private void DeliverEvents()
     {
-        for (var i = 0; i < _events.Count; i++)
+        try
         {
-            var e = _events[i];
-            Send(e.A, e.B, e.Kind);
-            Send(e.B, e.A, e.Kind);
-        }
+            for (var i = 0; i < _events.Count; i++)
+            {
+                var e = _events[i];
+                if (!e.A.IsLive(e.GenerationA) || !e.B.IsLive(e.GenerationB))
+                {
+                    continue;
+                }
 
-        _events.Clear();
+                Send(e.A, e.B, e.Kind);
+                Send(e.B, e.A, e.Kind);
+            }
+        }
+        finally
+        {
+            _events.Clear();
+        }
     }
 
-    /// <summary>Calls the event on every live behaviour of <paramref name="self"/>'s object that overrides it.</summary>
+    /// <summary>Calls the event on every live behaviour of <paramref name="self"/>'s object that overrides it, if one reacts to the other's layer.</summary>
     private void Send(Collider self, Collider other, LifecycleCallbacks kind)
     {
-        if (self.IsDestroyed)
+        if (self.IsDestroyed || other.IsDestroyed || (self.GameObject.ReactsTo(kind) & (1u << other.GameObject.Layer)) == 0)
         {
             return;
         }
@@ -255,5 +284,10 @@ public sealed partial class PhysicsWorld
         public readonly bool IsCurrent => GenerationA == A.Generation && GenerationB == B.Generation;
     }
 
-    private readonly record struct TriggerEvent(Collider A, Collider B, LifecycleCallbacks Kind);
+    private readonly record struct TriggerEvent(Collider A, Collider B, LifecycleCallbacks Kind)
+    {
+        public int GenerationA { get; } = A.Generation;
+
+        public int GenerationB { get; } = B.Generation;
+    }
 }

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly SequencedRegistry<Collider> _colliders = new();
     private readonly SequencedRegistry<Rigidbody> _bodies = new();
     private readonly HashSet<ulong> _ignored = [];
+    private readonly IgnoreLinks _ignoreLinks = new();
     private readonly uint[] _layerMasks = new uint[32];
     private readonly List<Collider> _walk = [];
     private int _lastColliderId;
@@ -49,14 +50,14 @@ public sealed partial class PhysicsWorld
         {
             if (_ignored.Add(key))
             {
-                (a.IgnoredPartners ??= []).Add(b);
-                (b.IgnoredPartners ??= []).Add(a);
+                _ignoreLinks.Link(a, b);
+                _ignoreLinks.Link(b, a);
             }
         }
         else if (_ignored.Remove(key))
         {
-            a.IgnoredPartners?.Remove(b);
-            b.IgnoredPartners?.Remove(a);
+            _ignoreLinks.Unlink(a, b);
+            _ignoreLinks.Unlink(b, a);
         }
     }
 
@@ -121,7 +122,8 @@ public sealed partial class PhysicsWorld
 
         if (results.Count > pendingFrom)
         {
-            results.Sort(BySequence.Instance);
+            // A comparison delegate made once: sorting by the comparer object would wrap it in a new one each time.
+            results.Sort(BySequence.Order);
         }
 
         return results.Count;
@@ -165,20 +167,14 @@ public sealed partial class PhysicsWorld
     /// <summary>A collider leaves the world for good: its ignored pairs go with it.</summary>
     internal void Forget(Collider collider)
     {
-        if (collider.IgnoredPartners is not { } partners)
+        for (var link = collider.IgnoreHead; link >= 0; link = _ignoreLinks.NextOf(link))
         {
-            return;
-        }
-
-        for (var i = 0; i < partners.Count; i++)
-        {
-            var other = partners[i];
+            var other = _ignoreLinks.OtherOf(link);
             _ignored.Remove(PairKey(collider, other));
-            other.IgnoredPartners?.Remove(collider);
+            _ignoreLinks.Unlink(other, collider);
         }
 
-        // Kept for reuse: a pooled collider may be ignored and freed again many times.
-        partners.Clear();
+        _ignoreLinks.Clear(collider);
     }
 
     /// <summary>Called when an object moves under another parent: colliders below it may belong to another body.</summary>
@@ -243,6 +239,8 @@ public sealed partial class PhysicsWorld
     private sealed class BySequence : IComparer<Collider>
     {
         public static readonly BySequence Instance = new();
+
+        public static readonly Comparison<Collider> Order = Instance.Compare;
 
         public int Compare(Collider? x, Collider? y) => x!.Sequence.CompareTo(y!.Sequence);
     }

@@ -140,6 +140,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
     }
 
+    // The buffer is made with the effect (a template's values are set by then), so a pooled copy's first
+    // play allocates nothing.
+    protected internal override void Created() => EnsureCapacity();
+
     protected internal override void Enabled()
     {
         World.Rendering.Add(this);

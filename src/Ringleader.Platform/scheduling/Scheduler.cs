@@ -9,8 +9,8 @@ namespace Ringleader.Platform.Scheduling;
 public sealed class Scheduler
 {
     private readonly World _world;
-    private readonly List<Entry> _entries = [];
-    private readonly Stack<Entry> _free = new();
+    private readonly List<ScheduledEntry> _entries = [];
+    private readonly Stack<ScheduledEntry> _free = new();
     private readonly List<(GameObject Target, double Time)> _delayedDestroys = [];
     private long _nextRoutineId;
     private int _cancelled;
@@ -21,23 +21,16 @@ public sealed class Scheduler
     /// <summary>Entries waiting, cancelled ones excluded.</summary>
     public int PendingCount => _entries.Count - _cancelled;
 
-    private enum Kind
-    {
-        Timer,
-        Routine,
-        Unscaled,
-    }
-
-    internal void AddTimer(Behaviour owner, string name, Action action, float delay, float period, bool repeating)
+    internal void AddTimer(Behaviour owner, string name, Action<Behaviour> call, float delay, float period, bool repeating)
     {
         if (!CanSchedule(owner, name))
         {
             return;
         }
 
-        var e = Rent(owner, Kind.Timer);
+        var e = Rent(owner, ScheduledKind.Timer);
         e.Name = name;
-        e.Action = action;
+        e.Call = call;
         e.Due = _world.Time.Time + Math.Max(0f, delay);
         e.Period = Math.Max(0f, period);
         e.Repeating = repeating;
@@ -52,7 +45,7 @@ public sealed class Scheduler
             return default;
         }
 
-        var e = Rent(owner, Kind.Routine);
+        var e = Rent(owner, ScheduledKind.Routine);
         e.Routine = routine;
         e.RoutineId = ++_nextRoutineId;
         e.Due = _world.Time.Time;
@@ -71,7 +64,7 @@ public sealed class Scheduler
             return;
         }
 
-        var e = Rent(owner, Kind.Unscaled);
+        var e = Rent(owner, ScheduledKind.Unscaled);
         e.Action = action;
         e.Due = _world.Time.UnscaledTime + Math.Max(0f, seconds);
         _entries.Add(e);
@@ -82,22 +75,23 @@ public sealed class Scheduler
 
     internal void CancelTimers(Behaviour owner, string? name)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null;)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && e.Kind == Kind.Timer && !e.Cancelled && (name is null || e.Name == name))
+            var next = e.NextOwned;
+            if (e.Kind == ScheduledKind.Timer && (name is null || e.Name == name))
             {
                 Cancel(e);
             }
+
+            e = next;
         }
     }
 
     internal bool HasTimer(Behaviour owner, string name)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null; e = e.NextOwned)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && e.Kind == Kind.Timer && !e.Cancelled && e.Name == name)
+            if (e.Kind == ScheduledKind.Timer && e.Name == name)
             {
                 return true;
             }
@@ -116,7 +110,7 @@ public sealed class Scheduler
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
-            if (e.Kind == Kind.Routine && e.RoutineId == handle.Id && !e.Cancelled)
+            if (e.Kind == ScheduledKind.Routine && e.RoutineId == handle.Id && !e.Cancelled)
             {
                 Cancel(e);
                 return;
@@ -126,25 +120,30 @@ public sealed class Scheduler
 
     internal void StopRoutines(Behaviour owner)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null;)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && e.Kind == Kind.Routine && !e.Cancelled)
+            var next = e.NextOwned;
+            if (e.Kind == ScheduledKind.Routine)
             {
                 Cancel(e);
             }
+
+            e = next;
         }
     }
 
+    /// <summary>Cancels the owner's entries, in the order they were made; costs only the owner's own entries.</summary>
     internal void StopOwned(Behaviour owner, bool includeUnscaled = false)
     {
-        for (var i = 0; i < _entries.Count; i++)
+        for (var e = owner.FirstScheduled; e is not null;)
         {
-            var e = _entries[i];
-            if (e.Owner == owner && !e.Cancelled && (includeUnscaled || e.Kind != Kind.Unscaled))
+            var next = e.NextOwned;
+            if (includeUnscaled || e.Kind != ScheduledKind.Unscaled)
             {
                 Cancel(e);
             }
+
+            e = next;
         }
     }
 
@@ -201,7 +200,7 @@ public sealed class Scheduler
 
             switch (e.Kind)
             {
-                case Kind.Timer when e.Due <= now:
+                case ScheduledKind.Timer when e.Due <= now:
                     if (e.Repeating)
                     {
                         // At most one call a frame; a late timer catches up one call per frame.
@@ -212,12 +211,12 @@ public sealed class Scheduler
                         Cancel(e);
                     }
 
-                    e.Action!();
+                    e.Call!(e.Owner!);
                     break;
-                case Kind.Routine when e.Due <= now:
+                case ScheduledKind.Routine when e.Due <= now:
                     Step(e);
                     break;
-                case Kind.Unscaled when e.Due <= unscaledNow:
+                case ScheduledKind.Unscaled when e.Due <= unscaledNow:
                     var action = e.Action!;
                     var owner = e.Owner!;
                     Cancel(e);
@@ -248,7 +247,7 @@ public sealed class Scheduler
         }
     }
 
-    private void Step(Entry e)
+    private void Step(ScheduledEntry e)
     {
         bool more;
         try
@@ -292,17 +291,31 @@ public sealed class Scheduler
         return true;
     }
 
-    private Entry Rent(Behaviour owner, Kind kind)
+    private ScheduledEntry Rent(Behaviour owner, ScheduledKind kind)
     {
-        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        var e = _free.Count > 0 ? _free.Pop() : new ScheduledEntry();
         e.Owner = owner;
         e.Kind = kind;
         e.Cancelled = false;
         owner.ScheduledCount++;
+
+        // Appended to the owner's own list, so stopping an owner's work never scans anyone else's.
+        e.PreviousOwned = owner.LastScheduled;
+        e.NextOwned = null;
+        if (owner.LastScheduled is { } last)
+        {
+            last.NextOwned = e;
+        }
+        else
+        {
+            owner.FirstScheduled = e;
+        }
+
+        owner.LastScheduled = e;
         return e;
     }
 
-    private void Cancel(Entry e)
+    private void Cancel(ScheduledEntry e)
     {
         if (e.Cancelled)
         {
@@ -314,6 +327,26 @@ public sealed class Scheduler
         if (e.Owner is { } owner)
         {
             owner.ScheduledCount--;
+            if (e.PreviousOwned is { } previous)
+            {
+                previous.NextOwned = e.NextOwned;
+            }
+            else
+            {
+                owner.FirstScheduled = e.NextOwned;
+            }
+
+            if (e.NextOwned is { } next)
+            {
+                next.PreviousOwned = e.PreviousOwned;
+            }
+            else
+            {
+                owner.LastScheduled = e.PreviousOwned;
+            }
+
+            e.PreviousOwned = null;
+            e.NextOwned = null;
         }
 
         if (e.Routine is IDisposable disposable)
@@ -337,6 +370,7 @@ public sealed class Scheduler
             {
                 e.Owner = null;
                 e.Action = null;
+                e.Call = null;
                 e.Routine = null;
                 e.Name = null;
                 _free.Push(e);
@@ -349,19 +383,5 @@ public sealed class Scheduler
 
         _entries.RemoveRange(write, _entries.Count - write);
         _cancelled = 0;
-    }
-
-    private sealed class Entry
-    {
-        public Behaviour? Owner;
-        public Kind Kind;
-        public string? Name;
-        public Action? Action;
-        public IEnumerator<float>? Routine;
-        public long RoutineId;
-        public double Due;
-        public float Period;
-        public bool Repeating;
-        public bool Cancelled;
     }
 }

@@ -19,6 +19,9 @@ internal sealed partial class TweenCore
     /// <summary>The steps of a sequence (tweens and callbacks), sorted by start time once it begins.</summary>
     public List<TweenCore> Items => _items ??= [];
 
+    /// <summary>True once the core has held a sequence's steps (its list is kept for the next sequence).</summary>
+    public bool HasItemList => _items is not null;
+
     /// <summary>Length of one play of a sequence's timeline.</summary>
     public float Length { get; set; }
 

@@ -13,6 +13,10 @@ public sealed partial class TweenEngine
     private readonly World _world;
     private readonly List<TweenCore> _active = [];
     private readonly Stack<TweenCore> _pool = new();
+
+    // Cores that have held a sequence keep their step list; new sequences take them first, so a sequence made
+    // in steady state (a body starting to pace) finds a list and allocates nothing.
+    private readonly Stack<TweenCore> _sequencePool = new();
     private bool _needsCompaction;
 
     internal TweenEngine(World world) => _world = world;
@@ -23,12 +27,12 @@ public sealed partial class TweenEngine
     public int ActiveCount { get; private set; }
 
     /// <summary>Pooled cores waiting for reuse.</summary>
-    internal int PooledCount => _pool.Count;
+    internal int PooledCount => _pool.Count + _sequencePool.Count;
 
     /// <summary>Makes an empty sequence; add steps before it first updates.</summary>
     public Sequence CreateSequence()
     {
-        var core = Rent(TweenKind.Sequence, null, 0f);
+        var core = Rent(TweenKind.Sequence, null, 0f, _sequencePool.Count > 0 ? _sequencePool : _pool);
         core.Ease = Ease.Linear;
         return new Sequence(core);
     }
@@ -55,9 +59,11 @@ public sealed partial class TweenEngine
         }
     }
 
-    internal TweenCore Rent(TweenKind kind, object? target, float duration)
+    internal TweenCore Rent(TweenKind kind, object? target, float duration) => Rent(kind, target, duration, _pool.Count > 0 ? _pool : _sequencePool);
+
+    private TweenCore Rent(TweenKind kind, object? target, float duration, Stack<TweenCore> pool)
     {
-        var core = _pool.Count > 0 ? _pool.Pop() : new TweenCore(this);
+        var core = pool.Count > 0 ? pool.Pop() : new TweenCore(this);
         core.Kind = kind;
         core.Target = target;
         core.Duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
@@ -106,7 +112,7 @@ public sealed partial class TweenEngine
 
     internal TweenCore NewCallbackStep(TweenCore sequence, float time, Action callback)
     {
-        var core = _pool.Count > 0 ? _pool.Pop() : new TweenCore(this);
+        var core = _pool.Count > 0 ? _pool.Pop() : _sequencePool.Count > 0 ? _sequencePool.Pop() : new TweenCore(this);
         core.Kind = TweenKind.Callback;
         core.Callback = callback;
         core.Alive = true;
@@ -256,11 +262,11 @@ public sealed partial class TweenEngine
                 step.Generation++;
                 step.Alive = false;
                 step.Reset();
-                _pool.Push(step);
+                (step.HasItemList ? _sequencePool : _pool).Push(step);
             }
         }
 
         core.Reset();
-        _pool.Push(core);
+        (core.HasItemList ? _sequencePool : _pool).Push(core);
     }
 }

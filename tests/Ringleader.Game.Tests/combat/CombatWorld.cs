@@ -16,10 +16,13 @@ namespace Ringleader.Game.Tests.Combat;
 /// </summary>
 internal sealed class CombatWorld : IDisposable
 {
-    public CombatWorld(int poolSize = 6, int seed = 3)
+    /// <param name="poolSize">Copies in each pool.</param>
+    /// <param name="seed">The world's random seed.</param>
+    /// <param name="frameDelta">Seconds per frame; below 0.02 several frames share one physics step.</param>
+    public CombatWorld(int poolSize = 6, int seed = 3, float frameDelta = 0.02f)
     {
         PoolSize = poolSize;
-        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = 0.02f, Seed = seed });
+        Host = new HeadlessHost(new HeadlessHostOptions { FrameDelta = frameDelta, Seed = seed });
         Host.LoadScene(new SceneDefinition("combat", Build));
         Host.StepFrame();
     }
@@ -94,6 +97,7 @@ internal sealed class CombatWorld : IDisposable
         managers.AddComponent<ActivePlayerNEnemyManager>();
         managers.AddComponent<DestoyableObjManager>();
         managers.AddComponent<CollectableItemManager>();
+        managers.AddComponent<EffectPool>();
 
         var bullets = w.CreateObject("BulletContoller").AddComponent<BulletContoller>();
         bullets._bulletPrefab = BulletTemplate(playerSide: true);

@@ -29,6 +29,17 @@ public class FinderTests
         Assert.Equal(expected, finder.fireAttackDistance, 4);
     }
 
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(10.01f, false)]
+    public void An_enemy_exactly_at_the_attack_range_is_attacked(float distance, bool attacked)
+    {
+        using var world = new PlayerRingWorld(rivalAt: new Vector3(0, 0, distance));
+        world.Combat.Step();
+        Assert.Equal(10f, world.Finder.fireAttackDistance);
+        Assert.All(world.Friends, f => Assert.Equal(attacked, f.IsFire));
+    }
+
     [Fact]
     public void The_nearest_search_prefers_the_earlier_of_equals_and_keeps_the_last_distance_on_an_empty_list()
     {

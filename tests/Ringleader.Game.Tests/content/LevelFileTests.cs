@@ -92,6 +92,10 @@ public class LevelFileTests
     [InlineData("props", "[ { \"kind\": \"drum\", \"position\": [4, 4] } ]", "$.props[0].position", "off the walkable floor")]
     [InlineData("props", "[ { \"kind\": \"drum\", \"position\": [0, 40] } ]", "$.props[0].position", "off the walkable floor")]
     [InlineData("props", "[ { \"kind\": \"barrel\", \"position\": [0, 5] } ]", "$.props[0].kind", "'barrel' is not a prop")]
+    [InlineData("pickups", "[ { \"kind\": \"shield\", \"position\": [2.6, 4] } ]", "$.pickups[0].position", "off the walkable floor")]
+    [InlineData("pickups", "[ { \"kind\": \"fireRate\", \"position\": [0, 40] } ]", "$.pickups[0].position", "off the walkable floor")]
+    [InlineData("pickups", "[ { \"kind\": \"coin\", \"position\": [0, 5] } ]", "$.pickups[0].kind", "'coin' is not a pickup")]
+    [InlineData("pickups", "[ { \"kind\": \"shield\" } ]", "$.pickups[0].position", "expected [x, z]")]
     [InlineData("pools.BulletContoller", "0", "$.pools.BulletContoller", "out of range")]
     [InlineData("match.TargerDeath", "3", "$.match.TargerDeath", "more than the level's 2 rivals")]
     [InlineData("match", "null", "$.match", "expected an object, found null")]
@@ -116,6 +120,19 @@ public class LevelFileTests
         Assert.Equal("bad.json", error.File);
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         Assert.Contains($"bad.json: {path}: ", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_walkable_floor_keeps_half_a_unit_round_obstacles()
+    {
+        // Obstacle 0 spans x 3 to 5: 2.4 is clear of it by more than half a unit, 2.6 by less.
+        var near = "[ { \"kind\": \"drum\", \"position\": [2.4, 4] } ]";
+        var level = LevelFileReader.Parse("ok.json", With("pickups", near.Replace("drum", "fireRate", StringComparison.Ordinal), With("props", near)));
+        Assert.Single(level.Props);
+        Assert.Single(level.Pickups);
+
+        var ex = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse("bad.json", With("props", near.Replace("2.4", "2.6", StringComparison.Ordinal))));
+        Assert.Contains("off the walkable floor", Assert.Single(ex.Errors).Problem, StringComparison.Ordinal);
     }
 
     [Theory]

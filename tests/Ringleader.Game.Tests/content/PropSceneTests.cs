@@ -3,7 +3,9 @@ using Ringleader.Content.LevelFiles;
 using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Platform;
+using Ringleader.Game.Pickups;
 using Ringleader.Game.Props;
+using Ringleader.Game.Rivals;
 
 namespace Ringleader.Game.Tests.Content;
 
@@ -67,5 +69,78 @@ public class PropSceneTests
         Assert.True(body.IsDestroyed);
         Assert.DoesNotContain(body, registry);
         Assert.Contains(level.World.Objects, o => o.Name.StartsWith("DrumDebris", StringComparison.Ordinal) && !o.IsDestroyed);
+    }
+
+    [Fact]
+    public void Every_shipped_level_starts_with_props_and_rivals_out_of_reach_and_floats_both_pickups()
+    {
+        var levels = LevelFolder.Load(LevelFolder.DefaultPath);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            using var level = new LevelHost(scene: i + 1);
+            level.Step(2);
+            var name = levels[i].FileName;
+
+            // Followers fire before the first touch: nothing may be in reach of a ring on the start screen.
+            var props = new List<BoomExplode>();
+            level.World.FindComponents(props);
+            var rivals = new List<EnemyAi>();
+            level.World.FindComponents(rivals);
+            var player = level.Leader.Transform.Position;
+            var reach = level.Leader.detectClosest!.fireAttackDistance;
+            foreach (var prop in props)
+            {
+                Assert.True(Vector3.Distance(player, prop.Transform.Position) > reach + 1f, $"{name}: {prop.Name} is in the player's reach");
+                foreach (var rival in rivals)
+                {
+                    var rivalReach = rival.GetComponent<DetectClosestEnemy>()!.fireAttackDistance;
+                    Assert.True(Vector3.Distance(rival.Transform.Position, prop.Transform.Position) > rivalReach + 1f, $"{name}: {prop.Name} is in {rival.Name}'s reach");
+                }
+            }
+
+            Assert.All(rivals, r => Assert.True(Vector3.Distance(player, r.Transform.Position) > reach + 1f, $"{name}: {r.Name} is in the player's reach"));
+
+            var power = new List<PowerUp>();
+            level.World.FindComponents(power);
+            var shields = new List<CollectAbleShield>();
+            level.World.FindComponents(shields);
+            Assert.NotEmpty(power);
+            Assert.NotEmpty(shields);
+            Assert.All(power, p => Assert.Equal(GameLayers.FireRatePickup, p.GameObject.Layer));
+            Assert.All(shields, p => Assert.Equal(GameLayers.ShieldPickup, p.GameObject.Layer));
+            Assert.All(power, p => Assert.True(p.boxCollider is { IsTrigger: true, IsEnabled: true } && level.World.Navigation.IsWalkable(p.Transform.Position), name));
+            Assert.All(shields, p => Assert.True(p.boxCollider is { IsTrigger: true, IsEnabled: true } && level.World.Navigation.IsWalkable(p.Transform.Position), name));
+        }
+    }
+
+    [Fact]
+    public void A_drum_goes_off_with_a_flash_and_a_shake_and_throws_its_debris_at_random()
+    {
+        using var level = new LevelHost();
+        level.Step(2);
+        var booms = new List<BoomExplode>();
+        level.World.FindComponents(booms);
+        var drums = booms.Where(b => b._objectType == ObjectType.durm).Take(2).ToList();
+        var objects = level.World.Objects.Count;
+        var layouts = new List<Vector3[]>();
+        foreach (var drum in drums)
+        {
+            var lying = level.World.Objects.Where(o => o.Name == "DrumDebris" && o.ActiveSelf).ToList();
+            drum.Id = 1;
+            drum.Explode();
+            var debris = level.World.Objects.Single(o => o.Name == "DrumDebris" && o.ActiveSelf && !lying.Contains(o));
+            var pieces = debris.GetComponent<DebrisScatter>()!.Pieces;
+            Assert.All(pieces, p => Assert.True(p.Velocity.Y > 0f));
+            Assert.True(pieces.Select(p => p.Velocity.Length()).Distinct().Count() == pieces.Length);
+            layouts.Add([.. pieces.Select(p => p.Transform.LocalPosition)]);
+            Assert.Contains(level.World.Objects, o => o.Name == "DrumExplosion" && o.ActiveSelf);
+            level.Step();
+            Assert.True(level.World.Rendering.MainCamera!.GetComponent<CameraShake>()!.IsShaking);
+            level.Step(60);
+        }
+
+        // Made while the level loaded: the blasts made no object of their own.
+        Assert.Equal(objects, level.World.Objects.Count(o => !o.IsDestroyed) + drums.Count);
+        Assert.NotEqual(layouts[0], layouts[1]);
     }
 }

@@ -68,6 +68,19 @@ public class ExplosiveTests
     }
 
     [Fact]
+    public void A_drum_s_blast_stays_open_for_0_2_s()
+    {
+        using var world = new RivalWorld(frameDelta: 0.005f);
+        var prop = Prop(world, Vector3.Zero);
+        world.Step(8);
+        prop.Explode();
+        world.Step(38);
+        Assert.True(prop.sphereCollider!.IsEnabled);
+        world.Step(4);
+        Assert.False(prop.sphereCollider.IsEnabled);
+    }
+
+    [Fact]
     public void Only_bullets_on_their_own_layer_count()
     {
         using var world = new RivalWorld();

@@ -88,6 +88,24 @@ public class EnemyAiTests
         Assert.Single(CollectableItemPooling.Instance!.DeathItemFbxPfrbabs, b => b.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(7, 1)]
+    [InlineData(8, 2)]
+    public void The_player_hit_guard_lasts_0_15_s(int physicsStepsApart, int counted)
+    {
+        // Frames of 5 ms, four to a physics step, so the guard's timer ends within 5 ms of its time.
+        using var world = new RivalWorld(frameDelta: 0.005f);
+        var ai = world.Rival("A", Home, id: 1, size: 4, waypoints: Waypoint);
+        world.Step(8);
+        world.Combat.Fire(playerSide: true, ai.Transform.Position, 0, speed: 0f);
+        world.Step(4);
+        Assert.Equal(1, ai.HitCount);
+        world.Step(4 * (physicsStepsApart - 1));
+        world.Combat.Fire(playerSide: true, ai.Transform.Position, 0, speed: 0f);
+        world.Step(4);
+        Assert.Equal(counted, ai.HitCount);
+    }
+
     [Fact]
     public void Rival_hits_count_without_the_guard_share_the_count_and_its_own_ring_costs_nothing()
     {
@@ -99,8 +117,10 @@ public class EnemyAiTests
             Hit(world, ai, playerSide: false, id: 2);
         }
 
-        Hit(world, ai, playerSide: false, id: 1);
+        var own = world.Combat.Fire(playerSide: false, ai.Transform.Position, 1, speed: 0f);
+        world.Step();
         Assert.Equal(3, ai.HitCount);
+        Assert.True(world.World.Physics.GetIgnoreCollision(ai.myCollider!, own.GetComponent<Ringleader.Platform.Physics.Collider>()!));
         Hit(world, ai, playerSide: false, id: 3);
         Assert.Equal(3, ai.GetChildCount());
 

@@ -17,9 +17,9 @@ internal sealed class RivalWorld : IDisposable
 {
     private readonly CombatWorld _combat;
 
-    public RivalWorld(int targerDeath = 2, int maxSpown = 0)
+    public RivalWorld(int targerDeath = 2, int maxSpown = 0, float frameDelta = 0.02f)
     {
-        _combat = new CombatWorld(poolSize: 12);
+        _combat = new CombatWorld(poolSize: 12, frameDelta: frameDelta);
         Game = World.CreateObject("GameManager").AddComponent<GameManager>();
         Game.TargerDeath = targerDeath;
         Game.MaxSpown = maxSpown;

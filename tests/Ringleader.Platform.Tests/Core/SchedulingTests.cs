@@ -85,6 +85,34 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void Stopping_one_owners_work_leaves_every_other_owners_entries_running()
+    {
+        using var world = Fixture.NewWorld();
+        var a = world.CreateObject("a").AddComponent<Shooter>();
+        var b = world.CreateObject("b").AddComponent<Shooter>();
+        var c = world.CreateObject("c").AddComponent<Shooter>();
+
+        // Entries of the three owners interleave in the scheduler.
+        foreach (var s in new[] { a, b, c, a, b, c })
+        {
+            s.InvokeRepeating(nameof(Shooter.SpawnBullet), 0f, 0.1f);
+        }
+
+        b.StartRoutine(b.Wait());
+        a.CancelInvoke(nameof(Shooter.SpawnBullet));
+        c.GameObject.SetActive(false);
+        Assert.False(a.IsInvoking(nameof(Shooter.SpawnBullet)));
+        Assert.True(b.IsInvoking(nameof(Shooter.SpawnBullet)));
+        a.InvokeRepeating(nameof(Shooter.SpawnBullet), 0f, 0.1f);
+        Run(world, 1.05f);
+
+        Assert.Equal((11, 22, 0), (a.Shots, b.Shots, c.Shots));
+        Assert.True(b.RoutineDone);
+        b.CancelInvoke();
+        Assert.Equal(1, world.Scheduler.PendingCount);
+    }
+
+    [Fact]
     public void A_scene_load_stops_the_old_scenes_timers_and_keeps_the_persistent_ones()
     {
         var shooters = new List<Shooter>();

@@ -10,12 +10,14 @@ public class BroadPhaseTests
     /// <summary>
     /// A crowd of spheres and turned boxes, a quarter of them triggers: the pairs that enter after one step must
     /// be exactly the overlapping ones found by testing every pair. "Spread" puts half the crowd far away, so
-    /// the grid hashes its cells; "giant" adds a trigger that spans the whole crowd.
+    /// the grid hashes its cells; "giant" adds a trigger that spans the whole crowd; "layered" spreads the
+    /// crowd over four layers, two thirds of it declaring that it reacts to layers 3 and 9 only.
     /// </summary>
     [Theory]
     [InlineData("dense")]
     [InlineData("spread")]
     [InlineData("giant")]
+    [InlineData("layered")]
     public void The_grid_finds_every_overlapping_pair_and_no_other(string layout)
     {
         using var world = NewWorld();
@@ -31,7 +33,15 @@ public class BroadPhaseTests
                 : Sphere(world, $"c{i}", p, random.Range(0.1f, 1.2f), trigger: i % 4 == 0);
             c.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 90f), 0);
             colliders.Add(c);
-            Log(c, journal);
+            if (layout == "layered")
+            {
+                c.GameObject.Layer = Layers[i % 4];
+                c.GameObject.AddComponent(i % 3 == 0 ? new TriggerLog { Journal = journal } : new WatchesLayers3And9 { Journal = journal });
+            }
+            else
+            {
+                Log(c, journal);
+            }
         }
 
         if (layout == "giant")
@@ -48,7 +58,8 @@ public class BroadPhaseTests
         {
             foreach (var b in colliders)
             {
-                if (a != b && a.IsTrigger | b.IsTrigger && ShapeQueries.Overlaps(a.ComputeShape(), b.ComputeShape(), Vector3.Zero))
+                var reacts = a.GetComponent<WatchesLayers3And9>() is null || b.GameObject.Layer is 3 or 9;
+                if (a != b && a.IsTrigger | b.IsTrigger && reacts && ShapeQueries.Overlaps(a.ComputeShape(), b.ComputeShape(), Vector3.Zero))
                 {
                     expected.Add($"{a.Name}.Enter({b.Name})");
                 }
@@ -59,5 +70,12 @@ public class BroadPhaseTests
         expected.Sort(StringComparer.Ordinal);
         journal.Sort(StringComparer.Ordinal);
         Assert.Equal(expected, journal);
+    }
+
+    private static readonly int[] Layers = [0, 3, 5, 9];
+
+    [TriggerLayers(3, 9)]
+    private sealed class WatchesLayers3And9 : TriggerLog
+    {
     }
 }

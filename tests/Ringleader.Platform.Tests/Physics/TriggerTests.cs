@@ -91,21 +91,41 @@ public class TriggerTests
         Assert.Equal(["t.Stay(x)", "t.Stay(x)", "x.Stay(t)"], journal);
     }
 
-    [Fact]
-    public void A_receiver_deactivated_by_an_earlier_event_of_the_step_gets_nothing_more()
+    /// <summary>
+    /// A trigger "t" meets "x" and "y" in one step, x's pair first. What x's pair does to y, or to t, is seen by
+    /// y's pair: one that lost a collider or an object in the meantime is dropped whole, while the pair that did
+    /// it still reaches both sides (a recruit taken by the leader is not taken again by a follower in the same
+    /// step; a bullet that ends on one follower lets that follower count it, and hits no other).
+    /// </summary>
+    [Theory]
+    [InlineData("none", "t.Enter(x) x.Enter(t) t.Enter(y) y.Enter(t)")]
+    [InlineData("x hides y", "t.Enter(x) x.Enter(t)")]
+    [InlineData("x switches y's collider off", "t.Enter(x) x.Enter(t)")]
+    [InlineData("t switches its collider off", "t.Enter(x) x.Enter(t)")]
+    [InlineData("t hides itself", "t.Enter(x) x.Enter(t)")]
+    [InlineData("t switches y's collider off and on", "t.Enter(x) x.Enter(t)")]
+    public void A_pair_that_lost_a_collider_to_an_earlier_pair_of_the_step_is_dropped_whole(string action, string expected)
     {
         using var world = NewWorld();
         var journal = new List<string>();
         var trigger = Sphere(world, "t", Vector3.Zero, 2f, trigger: true);
         var x = Sphere(world, "x", new Vector3(1, 0, 0), 0.5f);
         var y = Sphere(world, "y", new Vector3(0, 0, 1), 0.5f);
-        Log(trigger, journal);
-        Log(x, journal).OnEnter = _ => y.GameObject.SetActive(false);
+        var t = Log(trigger, journal);
+        var xLog = Log(x, journal);
         Log(y, journal);
+        switch (action)
+        {
+            case "x hides y": xLog.OnEnter = _ => y.GameObject.SetActive(false); break;
+            case "x switches y's collider off": xLog.OnEnter = _ => y.IsEnabled = false; break;
+            case "t switches its collider off": t.OnEnter = _ => trigger.IsEnabled = false; break;
+            case "t hides itself": t.OnEnter = _ => trigger.GameObject.SetActive(false); break;
+            case "t switches y's collider off and on": t.OnEnter = _ => (y.IsEnabled, y.IsEnabled) = (false, true); break;
+        }
 
         world.Frame(Step);
 
-        Assert.Equal(["t.Enter(x)", "x.Enter(t)", "t.Enter(y)"], journal);
+        Assert.Equal(expected, string.Join(' ', journal));
     }
 
     [Fact]
@@ -125,6 +145,40 @@ public class TriggerTests
 
         Assert.Equal(["t.Enter(bullet)", "bullet.Enter(t)"], journal);
         Assert.True(world.Physics.GetIgnoreCollision(bullet, trigger));
+    }
+
+    [Fact]
+    public void Ignored_pairs_are_kept_per_collider_until_unignored_cleared_or_destroyed()
+    {
+        using var world = NewWorld();
+        var physics = world.Physics;
+        var c = new List<SphereCollider>();
+        for (var i = 0; i < 5; i++)
+        {
+            c.Add(Sphere(world, $"c{i}", new Vector3(i * 10, 0, 0), 0.5f));
+        }
+
+        // c0 ignores everyone; c1 also ignores c2. Freed links are reused by later ignores.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 1; i < 5; i++)
+            {
+                physics.IgnoreCollision(c[0], c[i]);
+            }
+
+            physics.IgnoreCollision(c[1], c[2]);
+            physics.IgnoreCollision(c[0], c[2], ignore: false);
+            Assert.Equal([true, false, true, true], c.Skip(1).Select(x => physics.GetIgnoreCollision(c[0], x)));
+            physics.ClearIgnoredPairs(c[0]);
+            Assert.All(c.Skip(1), x => Assert.False(physics.GetIgnoreCollision(x, c[0])));
+            Assert.True(physics.GetIgnoreCollision(c[2], c[1]));
+        }
+
+        world.Destroy(c[2].GameObject);
+        world.Frame(Step);
+        Assert.False(physics.GetIgnoreCollision(c[1], c[2]));
+        physics.IgnoreCollision(c[1], c[3]);
+        Assert.True(physics.GetIgnoreCollision(c[3], c[1]));
     }
 
     [Fact]
