@@ -34,7 +34,7 @@ public class ImpostorBenchmarks
         var sum = 0f;
         for (var i = 0; i < _models.Length; i++)
         {
-            _packed[i] = ImpostorShape.Pack(_models[i], i % 2 == 0 ? PrimitiveShape.Capsule : PrimitiveShape.Sphere, _eye, Vector3.UnitY);
+            _packed[i] = ImpostorShape.Pack(_models[i], i % 2 == 0 ? PrimitiveShape.Capsule : PrimitiveShape.Sphere, _eye, Vector3.UnitY, 0.5f);
             sum += _packed[i].M41;
         }
 

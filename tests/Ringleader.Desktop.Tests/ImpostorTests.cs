@@ -31,9 +31,10 @@ public class ImpostorTests
         model.M34 = 0.6f;
         model.M44 = 1f;
 
-        var packed = ImpostorShape.Pack(model, shape, eye, Vector3.UnitY);
+        var packed = ImpostorShape.Pack(model, shape, eye, Vector3.UnitY, 0.5f);
 
         Assert.Equal(new Vector4(0.2f, 0.4f, 0.6f, 1f), new Vector4(packed.M14, packed.M24, packed.M34, packed.M44));
+        Assert.Equal(0.5f, packed.M42);
         var across = new Vector3(packed.M12, packed.M22, packed.M32);
         var lengthwise = new Vector3(packed.M13, packed.M23, packed.M33);
         var spine = packed.M41;

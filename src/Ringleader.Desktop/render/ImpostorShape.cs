@@ -14,9 +14,10 @@ internal static class ImpostorShape
     /// <summary>
     /// The impostor instance for a shape whose scaled model matrix is <paramref name="m"/> (colour in the
     /// spare column), packed so the shader reads columns: the centre and the spine's half-length in
-    /// radii, the half-width across the view, the half-length along the seen spine, and the colour.
+    /// radii, the half-width across the view and how dark the outline is, the half-length along the seen
+    /// spine, and the colour. Every shape's impostor is one kind of instance, so all go out in one draw.
     /// </summary>
-    public static Matrix4x4 Pack(in Matrix4x4 m, PrimitiveShape shape, Vector3 eye, Vector3 cameraUp)
+    public static Matrix4x4 Pack(in Matrix4x4 m, PrimitiveShape shape, Vector3 eye, Vector3 cameraUp, float outline)
     {
         var half = MeshRenderer.HalfExtents(shape);
         var ex = new Vector3(m.M11, m.M12, m.M13) * half.X;
@@ -53,6 +54,6 @@ internal static class ImpostorShape
             centre.X, across.X, lengthwise.X, m.M14,
             centre.Y, across.Y, lengthwise.Y, m.M24,
             centre.Z, across.Z, lengthwise.Z, m.M34,
-            spineHalf / radius, 0f, 0f, m.M44);
+            spineHalf / radius, outline, 0f, m.M44);
     }
 }

@@ -19,6 +19,8 @@ internal sealed partial class SceneRenderer
             _cast[i].Clear();
         }
 
+        _impostors.Clear();
+        _seeThroughImpostors.Clear();
         _shadows.Clear();
         _particles.Clear();
         var rendering = world.Rendering;
@@ -112,8 +114,17 @@ internal sealed partial class SceneRenderer
             return;
         }
 
-        var batches = color.A >= 0.998f ? _opaque : _transparent;
-        batches[index].Add(level == PrimitiveMeshes.ImpostorLevel && shape != PrimitiveShape.Plane ? ImpostorShape.Pack(m, shape, _cameraPosition, _cameraUp) : m);
+        var opaque = color.A >= 0.998f;
+        if (level == PrimitiveMeshes.ImpostorLevel)
+        {
+            var outline = PrimitiveMeshes.IsRound(shape) ? OutlineStrength : 0f;
+            (opaque ? _impostors : _seeThroughImpostors).Add(ImpostorShape.Pack(m, shape, _cameraPosition, _cameraUp, outline));
+        }
+        else
+        {
+            (opaque ? _opaque : _transparent)[index].Add(m);
+        }
+
         Stats.Instances++;
     }
 

@@ -30,6 +30,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly InstanceBatch[] _opaque = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
     private readonly InstanceBatch[] _transparent = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
     private readonly InstanceBatch[] _cast = NewBatches(PrimitiveMeshes.ShapeCount * PrimitiveMeshes.LevelCount);
+    private readonly InstanceBatch _impostors = new();
+    private readonly InstanceBatch _seeThroughImpostors = new();
     private readonly InstanceBatch _shadows = new();
     private readonly InstanceBatch _particles = new();
     private readonly Plane[] _planes = new Plane[6];
@@ -178,6 +180,7 @@ internal sealed partial class SceneRenderer : IDisposable
         SetView(_disc, fogColor, fogParams);
 
         DrawBatches(_opaque);
+        DrawImpostors(_impostors);
 
         // Start the driver on the solid shapes while the rest of the frame is handed over: software
         // rendering shades the pixels of a flushed batch on its other threads meanwhile.
@@ -193,6 +196,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _disc.Set("fogTint", 0f);
         _shadows.Draw(_meshes.Disc, _disc.Material, Stats);
         DrawBatches(_transparent);
+        DrawImpostors(_seeThroughImpostors);
         _disc.Set("softness", 0.25f);
         _disc.Set("fogTint", 1f);
         _particles.Draw(_meshes.Disc, _disc.Material, Stats);
@@ -218,10 +222,7 @@ internal sealed partial class SceneRenderer : IDisposable
         program.Set("fogParams", fogParams);
     }
 
-    /// <summary>
-    /// Boxes near the camera get bevelled edges, round shapes an outline, the ground plane its checker;
-    /// the smallest shapes go out as impostor quads, which face the eye whatever their winding.
-    /// </summary>
+    /// <summary>Boxes near the camera get bevelled edges, round shapes an outline, the ground plane its checker.</summary>
     private void DrawBatches(InstanceBatch[] batches)
     {
         for (var i = 0; i < batches.Length; i++)
@@ -232,26 +233,28 @@ internal sealed partial class SceneRenderer : IDisposable
             }
 
             var shape = (PrimitiveShape)(i / PrimitiveMeshes.LevelCount);
-            var level = i % PrimitiveMeshes.LevelCount;
-            var impostor = level == PrimitiveMeshes.ImpostorLevel && shape != PrimitiveShape.Plane;
-            var program = impostor ? _impostor : shape switch
+            var program = shape switch
             {
                 PrimitiveShape.Plane => _plane,
-                PrimitiveShape.Cube when level == 0 => _box,
+                PrimitiveShape.Cube when i % PrimitiveMeshes.LevelCount == 0 => _box,
                 _ => _lit,
             };
             program.Set("outline", PrimitiveMeshes.IsRound(shape) ? OutlineStrength : 0f);
-            if (impostor)
-            {
-                Rlgl.DisableBackfaceCulling();
-            }
-
             batches[i].Draw(_meshes.Get(i), program.Material, Stats);
-            if (impostor)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableBackfaceCulling();
-            }
         }
+    }
+
+    /// <summary>Impostors of every shape in one draw; they face the eye whatever their winding.</summary>
+    private void DrawImpostors(InstanceBatch impostors)
+    {
+        if (impostors.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        impostors.Draw(_meshes.Impostor, _impostor.Material, Stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 }
