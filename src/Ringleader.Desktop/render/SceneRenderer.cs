@@ -94,18 +94,24 @@ internal sealed partial class SceneRenderer : IDisposable
             SetUpCamera(camera);
             Collect(world);
             DrawWorld(rendering);
-            DrawLabels(world, camera);
             if (ShowColliders)
             {
                 DrawColliders(world, camera.NearClip, camera.PixelWidth, camera.PixelHeight);
             }
         }
 
-        DrawOverlays(world);
+        // Text and sprites come after the pass: their edges are smooth already, and blending them blurs small type.
         if (edge)
         {
             _edge!.End();
         }
+
+        if (camera is not null)
+        {
+            DrawLabels(world, camera);
+        }
+
+        DrawOverlays(world);
     }
 
     public void Dispose()
