@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringleader.Content.LevelFiles;
-using Ringleader.Game.Platform;
-using Ringleader.Platform.Mathx;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;
@@ -30,7 +29,8 @@ public static class ArenaBuilder
         var t = arena.WallThickness;
         var h = arena.WallHeight;
 
-        SceneryBuilder.TryParse(arena.Surround, out var surround);
+        // The validator rejects unknown names; a level built without it gets the meadow.
+        var surround = SceneryBuilder.TryParse(arena.Surround, out var named) ? named : Surround.Meadow;
         SceneryBuilder.Build(world, root.Transform, surround, (w * 0.5f) + t, (d * 0.5f) + t);
         // The floor stops bullets too, so shots that miss end in a puff where they land.
         var floor = Box(world, root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(w, 1f, d), 0f, floorColor, solid: true);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Desktop.Render;
 
