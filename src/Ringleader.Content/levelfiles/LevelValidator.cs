@@ -122,6 +122,11 @@ public static partial class LevelValidator
         c.Range("$.arena.wallHeight", arena.WallHeight, 0.2f, 10f);
         c.Range("$.arena.wallThickness", arena.WallThickness, 0.1f, 5f);
         c.Colour("$.arena.wallColor", arena.WallColor);
+        if (!Templates.SceneryBuilder.TryParse(arena.Surround, out _))
+        {
+            c.Fail("$.arena.surround", $"'{arena.Surround}' is no surround; expected one of {string.Join(", ", Templates.SceneryBuilder.Names)}");
+        }
+
         var obstacles = arena.Obstacles ?? [];
         for (var i = 0; i < obstacles.Count; i++)
         {

@@ -244,5 +244,6 @@ public static class PropTemplate
         renderer.Size = size;
         renderer.Color = color;
         renderer.CastShadow = true;
+        renderer.ShadowStyle = ShadowStyle.Cast;
     }
 }

@@ -47,6 +47,9 @@ internal sealed record LaunchOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Edge smoothing for this run; Auto follows the player's setting.</summary>
+    public Render.AntiAliasingMode AntiAliasing { get; init; }
+
     /// <summary>Where to write the session as an input script at exit.</summary>
     public string? RecordPath { get; init; }
 

@@ -18,6 +18,9 @@ public sealed class MeshRenderer : Renderer, IColorTarget
     /// <summary>Whether a soft blob shadow is drawn on the ground under it.</summary>
     public bool CastShadow { get; set; }
 
+    /// <summary>How the shadow is drawn when <see cref="CastShadow"/> is set.</summary>
+    public ShadowStyle ShadowStyle { get; set; }
+
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
