@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private Aabb[] _builtStaticBounds = [];
     private readonly List<int> _candidates = [];
     private ColliderState[] _states = [];
+    private ColliderTicket[] _tickets = [];
     private Aabb[] _bounds = [];
     private int[] _nextInBody = [];
     private BodyState[] _bodyStates = [];
@@ -57,6 +58,7 @@ public sealed partial class PhysicsWorld
             st.Trigger = c.IsTrigger;
             st.Owner = c.GameObject;
             st.Layer = st.Owner.Layer;
+            _tickets[i] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
             _tags[i] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
             if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
             {
@@ -258,6 +260,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _bounds, size);
             Array.Resize(ref _nextInBody, size);
             Array.Resize(ref _tags, size);
+            Array.Resize(ref _tickets, size);
         }
 
         if (_bodyStates.Length < bodies)
@@ -274,6 +277,14 @@ public sealed partial class PhysicsWorld
         public Vector3 Motion;
         public int Body;
         public bool Trigger;
+    }
+
+    /// <summary>What pairing needs of a collider without going back to it: its id, its generation, whether it ignores any partner.</summary>
+    private readonly struct ColliderTicket(int id, int generation, bool ignores)
+    {
+        public readonly int Id = id;
+        public readonly int Generation = generation;
+        public readonly bool Ignores = ignores;
     }
 
     private struct BodyState
