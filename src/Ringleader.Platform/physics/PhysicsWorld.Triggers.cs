@@ -71,7 +71,7 @@ public sealed partial class PhysicsWorld
             }
 
             _pairCandidates.Clear();
-            _broadPhase.FindPairs(_pairItems, _bounds, _tags, _gridCell, _pairCandidates);
+            _broadPhase.FindPairs(_pairItems, _bounds, _tags, 2f * _gridCell, _pairCandidates);
 
             // Keep the candidates that truly overlap (their boxes do), then take them in creation order (the
             // trigger's, then the other's), whatever the grid's layout.

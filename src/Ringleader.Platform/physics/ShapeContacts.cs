@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringleader.Platform.Physics;
 
@@ -144,6 +145,72 @@ internal static class ShapeContacts
         return true;
     }
 
+    /// <summary>
+    /// Takes the fifteen axes of <see cref="Penetration"/> for two boxes, in its order, with the sum of both boxes'
+    /// reaches along each: they hold while the mover only moves, so a body's repeated pushes out of one solid in a
+    /// step test each axis with one dot product.
+    /// </summary>
+    public static void PrepareBoxBox(in WorldShape mover, in WorldShape solid, ref BoxAxes axes)
+    {
+        axes.Count = 0;
+        Span<Vector3> axesA = [mover.AxisX, mover.AxisY, mover.AxisZ];
+        Span<Vector3> axesB = [solid.AxisX, solid.AxisY, solid.AxisZ];
+        for (var i = 0; i < 3; i++)
+        {
+            AddAxis(mover, solid, axesA[i], ref axes);
+            AddAxis(mover, solid, axesB[i], ref axes);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                var cross = Vector3.Cross(axesA[i], axesB[j]);
+                var lengthSquared = cross.LengthSquared();
+                if (lengthSquared >= 1e-8f)
+                {
+                    AddAxis(mover, solid, cross / MathF.Sqrt(lengthSquared), ref axes);
+                }
+            }
+        }
+    }
+
+    /// <summary><see cref="Penetration"/> of two boxes whose axes were prepared, the mover's centre now <paramref name="moverCenter"/>.</summary>
+    public static bool BoxBox(in BoxAxes axes, Vector3 moverCenter, Vector3 solidCenter, out Vector3 normal, out float depth)
+    {
+        normal = Vector3.UnitY;
+        depth = float.MaxValue;
+        var delta = moverCenter - solidCenter;
+        for (var k = 0; k < axes.Count; k++)
+        {
+            var axis = axes.Axis[k];
+            var along = Vector3.Dot(delta, axis);
+            var overlap = axes.Reach[k] - MathF.Abs(along);
+            if (overlap <= 0)
+            {
+                normal = Vector3.UnitY;
+                depth = 0;
+                return false;
+            }
+
+            // The six face axes come first; edge axes get the bias of BoxBox.
+            if (overlap + (k < 6 ? 0f : 1e-4f) < depth)
+            {
+                depth = overlap;
+                normal = along < 0 ? -axis : axis;
+            }
+        }
+
+        return true;
+    }
+
+    private static void AddAxis(in WorldShape a, in WorldShape b, Vector3 axis, ref BoxAxes axes)
+    {
+        axes.Axis[axes.Count] = axis;
+        axes.Reach[axes.Count] = ShapeQueries.ProjectedRadius(a, axis) + ShapeQueries.ProjectedRadius(b, axis);
+        axes.Count++;
+    }
+
     private static bool TryAxis(in WorldShape a, in WorldShape b, Vector3 delta, Vector3 axis, ref Vector3 normal, ref float depth, float bias = 0f)
     {
         var overlap = ShapeQueries.ProjectedRadius(a, axis) + ShapeQueries.ProjectedRadius(b, axis) - MathF.Abs(Vector3.Dot(delta, axis));
@@ -159,5 +226,25 @@ internal static class ShapeContacts
         }
 
         return true;
+    }
+
+    /// <summary>The prepared axes of a box pair (see <see cref="PrepareBoxBox"/>).</summary>
+    internal struct BoxAxes
+    {
+        public Axes15 Axis;
+        public Reaches15 Reach;
+        public int Count;
+    }
+
+    [InlineArray(15)]
+    internal struct Axes15
+    {
+        private Vector3 _element;
+    }
+
+    [InlineArray(15)]
+    internal struct Reaches15
+    {
+        private float _element;
     }
 }
