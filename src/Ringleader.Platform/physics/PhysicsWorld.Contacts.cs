@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
 
                     ref readonly var solid = ref _states[_candidates[k]].Shape;
                     var touching = contact == Contact.Boxes
-                        ? ShapeContacts.BoxBox(_contactAxes[pair], moved.Center, solid.Center, out var n, out var depth)
+                        ? ShapeContacts.BoxBox(st.Shape, solid, moved.Center, ref _contactAxes[pair], out var n, out var depth)
                         : ShapeContacts.Penetration(moved, solid, out n, out depth);
                     if (!touching || depth <= deepest)
                     {
@@ -181,8 +181,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Notes, for each of the body's solids and each candidate, whether they may touch at all and, for two boxes,
-    /// the axes their pushes test: a resting box is pushed out of the floor several times a step.
+    /// Notes, for each of the body's solids and each candidate, whether they may touch at all, and clears the axes
+    /// two boxes' pushes keep: a resting box is pushed out of the floor several times a step.
     /// </summary>
     private void PrepareContacts(ref BodyState bs)
     {
@@ -222,7 +222,7 @@ public sealed partial class PhysicsWorld
                 else if (st.Shape.Kind == ShapeKind.Box && solid.Kind == ShapeKind.Box)
                 {
                     _contacts[pair] = Contact.Boxes;
-                    ShapeContacts.PrepareBoxBox(st.Shape, solid, ref _contactAxes[pair]);
+                    _contactAxes[pair].State = default;
                 }
                 else
                 {
