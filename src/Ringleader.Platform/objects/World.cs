@@ -81,6 +81,9 @@ public sealed partial class World : IDisposable
 
     public Log Log { get; }
 
+    /// <summary>Where frame time goes, when switched on.</summary>
+    public FramePhaseClock Phases { get; } = new();
+
     /// <summary>The build's scenes, by build index.</summary>
     public IReadOnlyList<SceneDefinition> SceneList { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Physics;
@@ -21,7 +22,10 @@ public sealed partial class PhysicsWorld
     private int _lastColliderCount;
 
     /// <summary>Integrates bodies, resolves contacts and sends trigger callbacks for one fixed step.</summary>
-    internal void Simulate(float step)
+    internal void Simulate(float step) => Simulate(step, _world.Phases.Start());
+
+    /// <summary><see cref="Simulate(float)"/>, its phases timed from <paramref name="mark"/>; returns the last mark.</summary>
+    internal long Simulate(float step, long mark)
     {
         _stepIndex++;
         _events.Clear();
@@ -116,8 +120,12 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        var phases = _world.Phases;
+        mark = phases.Stop(FramePhase.Movement, mark);
         FindTriggerPairs(colliderCount);
+        mark = phases.Stop(FramePhase.TriggerPairs, mark);
         DeliverEvents();
+        return phases.Stop(FramePhase.EventDelivery, mark);
     }
 
     private void TakeFinalShapes(ref BodyState bs)
