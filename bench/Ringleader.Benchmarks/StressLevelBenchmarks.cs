@@ -29,11 +29,15 @@ public class StressLevelBenchmarks
         }
 
         Console.WriteLine($"// steady state: {_level.Describe()}");
-        Console.WriteLine($"// phases: {_level.TimePhases(2000)}");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _level.Dispose();
+    public void Cleanup()
+    {
+        // After the timed frames, so that they are the same frames with or without the split.
+        Console.WriteLine($"// phases: {_level.TimePhases(2000)}");
+        _level.Dispose();
+    }
 
     [Benchmark]
     public void Frame() => _level.Frame();
