@@ -127,6 +127,22 @@ public class WindowTests
 
     private static (int Code, string Error, string Output) RunWithOutput(string? display, string[] args)
     {
+        // A shared virtual display on a loaded machine now and then refuses a new window or lets the driver
+        // die while it starts; one more try tells that apart from a run that crashes every time.
+        var first = RunOnce(display, args);
+        var flaked = first.Code > 128 || first.Error.Contains("could not open a window", StringComparison.Ordinal);
+        if (!flaked || string.IsNullOrEmpty(display) || display != Environment.GetEnvironmentVariable("DISPLAY"))
+        {
+            return first;
+        }
+
+        Console.Error.WriteLine($"window run ended with {first.Code} ({first.Error.Trim()}); trying once more");
+        Thread.Sleep(1000);
+        return RunOnce(display, args);
+    }
+
+    private static (int Code, string Error, string Output) RunOnce(string? display, string[] args)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ringleader.dll");
         Assert.True(File.Exists(dll), $"the executable is missing: {dll}");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Objects;

@@ -7,8 +7,6 @@ namespace Ringleader.Desktop.Cli;
 /// <summary>The command line: parses and checks the options, then starts the game.</summary>
 internal static class AppCommandLine
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const int DefaultHeadlessFrames = 600;
 
     /// <summary>Ten minutes of game time at the headless 60 frames per second: the most an autoplayed match runs.</summary>
@@ -17,8 +15,8 @@ internal static class AppCommandLine
     /// <summary>Most matches one run may ask for (their frame limits together stay within a 32-bit count).</summary>
     public const int MaxMatches = 5000;
 
-    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N", CustomParser = Whole };
-    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => LaunchOptions.DefaultWidth, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => LaunchOptions.DefaultHeight, HelpName = "N", CustomParser = Whole };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 or the settings toggle it while playing)." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for settings and analytics (default: the user's local data folder/ringleader).", HelpName = "DIR" };
     private static readonly Option<string?> LevelsOption = new("--levels") { Description = "Folder of level files to play instead of the built-in ones.", HelpName = "DIR" };

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Desktop.Render;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
 using Image = Ringleader.Platform.Ui.Image;
 
@@ -189,7 +190,7 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>A thin bar after the focused field's text, as tall as its font.</summary>
-    private void DrawCaret(in UiDrawItem item, Text text, Vector2 end, int height)
+    private static void DrawCaret(in UiDrawItem item, Text text, Vector2 end, int height)
     {
         var half = item.FontPixels * 0.5f / MathF.Max(1e-4f, item.PixelScale.Y);
         var a = Flip(Vector2.Transform(end + new Vector2(2f / MathF.Max(1e-4f, item.PixelScale.X), -half), item.LocalToScreen), height);

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringleader.Desktop.Audio;
-using Ringleader.Desktop.Cli;
 using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Render;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Storage;
+
+// The loop times its own frames for --stats; nothing it measures reaches the world.
+#pragma warning disable RS0030
 
 namespace Ringleader.Desktop.Window;
 
@@ -171,7 +173,7 @@ internal static class WindowHost
             world.Log.Warning("No audio device was found; the game plays without sound.");
         }
 
-        return Launcher.OpenWav(context, device);
+        return context.OpenSound(device);
     }
 
     /// <summary>Asks the window for the engine's target frame rate when it changes (60 when the engine leaves it open).</summary>

@@ -1,11 +1,14 @@
-namespace Ringleader.Desktop.Cli;
+namespace Ringleader.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record LaunchOptions
 {
-    public int Width { get; init; } = AppCommandLine.DefaultWidth;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
-    public int Height { get; init; } = AppCommandLine.DefaultHeight;
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
 
