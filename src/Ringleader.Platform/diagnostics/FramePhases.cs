@@ -1,5 +1,8 @@
 using System.Diagnostics;
 
+// The clock reads real time to show where a frame's time goes; nothing it measures reaches the world.
+#pragma warning disable RS0030
+
 namespace Ringleader.Platform.Diagnostics;
 
 /// <summary>The parts of a frame that <see cref="FramePhaseClock"/> keeps apart.</summary>
@@ -17,11 +20,13 @@ public enum FramePhase
     /// <summary>Fixed-step and frame callbacks, first frames and after-frame callbacks.</summary>
     FrameCallbacks,
 
+    /// <summary>Navigation agents advancing on their paths.</summary>
     Navigation,
 
     /// <summary>Timers and routines.</summary>
     Scheduler,
 
+    /// <summary>Tweens and sequences.</summary>
     Tweens,
 
     /// <summary>The GUI pass, pending destroys and scene loads, input and time.</summary>
@@ -38,6 +43,7 @@ public sealed class FramePhaseClock
     private readonly long[] _bytes = new long[Enum.GetValues<FramePhase>().Length];
     private long _allocatedAtMark;
 
+    /// <summary>Whether the frame's phases are being timed.</summary>
     public bool Enabled { get; set; }
 
     /// <summary>Time spent in <paramref name="phase"/> since the last <see cref="Reset"/>.</summary>
@@ -46,6 +52,7 @@ public sealed class FramePhaseClock
     /// <summary>Bytes the frame's thread allocated in <paramref name="phase"/> since the last <see cref="Reset"/>.</summary>
     public long Allocated(FramePhase phase) => _bytes[(int)phase];
 
+    /// <summary>Sets every phase's time and bytes back to zero.</summary>
     public void Reset()
     {
         Array.Clear(_ticks);
