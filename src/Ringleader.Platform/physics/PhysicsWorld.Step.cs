@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         {
             var body = _bodies.AtSlot(b)!;
             ref var bs = ref _bodyStates[b];
-            bs = new BodyState { Start = PositionOf(body.Transform), FirstCollider = -1, Dynamic = !body.IsKinematic };
+            bs = new BodyState { Start = PositionOf(body.Transform), FirstCollider = -1, Dynamic = !body.IsKinematic, Root = body.Transform.Parent is null };
             if (body.IsKinematic)
             {
                 MoveKinematic(body, ref bs);
@@ -64,9 +64,10 @@ public sealed partial class PhysicsWorld
             st.Layer = st.Owner.Layer;
             _tickets[i] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
             _tags[i] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
-            if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
+            if (bodySlot < 0 || !_bodyStates[bodySlot].Dynamic || (!st.Trigger && !_bodyStates[bodySlot].Root))
             {
-                // A trigger on a dynamic body is only needed where the body ends up.
+                // A trigger on a dynamic body is only needed where the body ends up. A top-level dynamic body's
+                // solids are taken when it moves (nothing moves them before), and only if something reads them.
                 st.Shape = c.ComputeShape();
             }
 
@@ -105,7 +106,7 @@ public sealed partial class PhysicsWorld
 
             // Nothing else moves a body at the top of the hierarchy, so its colliders' final shapes can be taken
             // now, while its objects are at hand (a kinematic one's already are). Nested bodies wait for all moves.
-            bs.Final = body.Transform.Parent is null;
+            bs.Final = bs.Root;
             if (bs.Final && bs.Dynamic)
             {
                 TakeFinalShapes(ref bs);
@@ -134,6 +135,18 @@ public sealed partial class PhysicsWorld
         {
             _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
             _states[i].Motion = bs.Displacement;
+        }
+    }
+
+    /// <summary>The shapes of a top-level body's solids before it moves, for its pushes and its confinement.</summary>
+    private void TakeStartShapes(ref BodyState bs)
+    {
+        for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+        {
+            if (!_states[i].Trigger)
+            {
+                _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
+            }
         }
     }
 
@@ -192,6 +205,11 @@ public sealed partial class PhysicsWorld
 
     private void MoveDynamic(Rigidbody body, ref BodyState bs, float dt)
     {
+        if (bs.Root && (_staticSolids.Count > 0 || (body.Confined && _confinement is not null)))
+        {
+            TakeStartShapes(ref bs);
+        }
+
         if (body.TakeRotateTarget() is { } rotation)
         {
             body.Transform.Rotation = rotation;
@@ -301,6 +319,9 @@ public sealed partial class PhysicsWorld
         public Vector3 Displacement;
         public int FirstCollider;
         public bool Dynamic;
+
+        /// <summary>The body's object has no parent, so no other body's move can carry it.</summary>
+        public bool Root;
 
         /// <summary>The body's colliders have their shapes for the end of the step.</summary>
         public bool Final;
