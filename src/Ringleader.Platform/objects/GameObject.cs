@@ -258,6 +258,7 @@ public sealed class GameObject
     {
         _components.Remove(component);
         _interestKnown = false;
+        Physics.PhysicsWorld.ObjectChanged(this);
     }
 
     private void FindInterest()

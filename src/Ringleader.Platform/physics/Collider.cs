@@ -11,10 +11,22 @@ namespace Ringleader.Platform.Physics;
 public abstract class Collider : Behaviour, IRegistryMember
 {
     private Rigidbody? _body;
+    private PhysicsWorld? _physics;
     private int _id;
+    private bool _isTrigger;
+    private bool _bodyDirty = true;
+    private int _ignoreHead = -1;
 
     /// <summary>True for a trigger: it reports overlaps and never pushes.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            Changed();
+        }
+    }
 
     /// <summary>The body this collider moves with: the nearest enabled one on its object or a parent.</summary>
     public Rigidbody? AttachedRigidbody
@@ -42,13 +54,32 @@ public abstract class Collider : Behaviour, IRegistryMember
     /// <summary>Bumped each time the collider joins the world, so a pair from an earlier stay is told apart.</summary>
     internal int Generation { get; private set; }
 
-    internal bool BodyDirty { get; set; } = true;
+    internal bool BodyDirty
+    {
+        get => _bodyDirty;
+        set
+        {
+            _bodyDirty = value;
+            if (value)
+            {
+                Changed();
+            }
+        }
+    }
 
     /// <summary>True while the collider is in the world in the same life as when <paramref name="generation"/> was read.</summary>
     internal bool IsLive(int generation) => !IsDestroyed && IsActiveAndEnabled && Generation == generation;
 
     /// <summary>First of this collider's ignored partners in <see cref="IgnoreLinks"/>; -1 for none.</summary>
-    internal int IgnoreHead { get; set; } = -1;
+    internal int IgnoreHead
+    {
+        get => _ignoreHead;
+        set
+        {
+            _ignoreHead = value;
+            Changed();
+        }
+    }
 
     /// <summary>The smallest world-axis box around the shape as it stands now.</summary>
     public void GetWorldBounds(out Vector3 min, out Vector3 max)
@@ -62,6 +93,15 @@ public abstract class Collider : Behaviour, IRegistryMember
     internal int IdIn(PhysicsWorld physics) => _id != 0 ? _id : _id = physics.NextColliderId();
 
     internal abstract WorldShape ComputeShape();
+
+    /// <summary>Something the physics keeps of this collider between steps changed.</summary>
+    internal void Changed()
+    {
+        if (Slot >= 0)
+        {
+            _physics?.Changed(Slot);
+        }
+    }
 
     internal void ResolveBody()
     {
@@ -139,7 +179,8 @@ public abstract class Collider : Behaviour, IRegistryMember
     {
         Generation++;
         BodyDirty = true;
-        World.Physics.Register(this);
+        _physics = World.Physics;
+        _physics.Register(this);
     }
 
     /// <inheritdoc/>

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void ReactionsChanged(GameObject go)
     {
+        ObjectChanged(go);
         if (_gridStep != _stepIndex || !go.ActiveInHierarchy)
         {
             return;

@@ -17,6 +17,10 @@ public sealed partial class PhysicsWorld
     private ColliderTicket[] _tickets = [];
     private Aabb[] _bounds = [];
     private int[] _nextInBody = [];
+
+    // Slots whose body, layer, trigger flag, ticket or tag changed since the step read them; all after a flush.
+    private bool[] _changed = [];
+    private bool _allChanged = true;
     private BodyState[] _bodyStates = [];
     private int _stepIndex;
     private int _lastColliderCount;
@@ -29,8 +33,7 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         _events.Clear();
-        _colliders.Flush();
-        _bodies.Flush();
+        _allChanged |= _colliders.Flush() | _bodies.Flush();
         var colliderCount = _colliders.SlotCount;
         var bodyCount = _bodies.SlotCount;
         EnsureCapacity(colliderCount, bodyCount);
@@ -54,24 +57,25 @@ public sealed partial class PhysicsWorld
         }
 
         _staticSolids.Clear();
+        var all = _allChanged;
+        _allChanged = false;
         for (var i = 0; i < colliderCount; i++)
         {
-            var c = _colliders.AtSlot(i)!;
-            var bodySlot = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
             ref var st = ref _states[i];
-            st.Trigger = c.IsTrigger;
-            st.Owner = c.GameObject;
-            st.Layer = st.Owner.Layer;
-            _tickets[i] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
-            _tags[i] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
+            if (all || _changed[i])
+            {
+                _changed[i] = false;
+                Refresh(i);
+            }
+
+            var bodySlot = st.Body;
             if (bodySlot < 0 || !_bodyStates[bodySlot].Dynamic || (!st.Trigger && !_bodyStates[bodySlot].Root))
             {
                 // A trigger on a dynamic body is only needed where the body ends up. A top-level dynamic body's
                 // solids are taken when it moves (nothing moves them before), and only if something reads them.
-                st.Shape = c.ComputeShape();
+                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
             }
 
-            st.Body = bodySlot;
             st.Motion = Vector3.Zero;
             _nextInBody[i] = -1;
             if (bodySlot >= 0)
@@ -127,6 +131,19 @@ public sealed partial class PhysicsWorld
         mark = phases.Stop(FramePhase.TriggerPairs, mark);
         DeliverEvents();
         return phases.Stop(FramePhase.EventDelivery, mark);
+    }
+
+    /// <summary>Reads again what the step keeps of the collider in <paramref name="slot"/> from one step to the next.</summary>
+    private void Refresh(int slot)
+    {
+        var c = _colliders.AtSlot(slot)!;
+        ref var st = ref _states[slot];
+        st.Body = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
+        st.Trigger = c.IsTrigger;
+        st.Owner = c.GameObject;
+        st.Layer = st.Owner.Layer;
+        _tickets[slot] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
+        _tags[slot] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
     }
 
     private void TakeFinalShapes(ref BodyState bs)
@@ -287,6 +304,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _nextInBody, size);
             Array.Resize(ref _tags, size);
             Array.Resize(ref _tickets, size);
+            Array.Resize(ref _changed, size);
         }
 
         if (_bodyStates.Length < bodies)

@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        _allChanged = true;
         if (collide)
         {
             _layerMasks[layerA] |= 1u << layerB;
@@ -132,6 +133,32 @@ public sealed partial class PhysicsWorld
     }
 
     internal int NextColliderId() => ++_lastColliderId;
+
+    /// <summary>What the step keeps of the collider in <paramref name="slot"/> (body, layer, trigger flag, tag) must be read again.</summary>
+    internal void Changed(int slot)
+    {
+        if (slot < _changed.Length)
+        {
+            _changed[slot] = true;
+        }
+        else
+        {
+            _allChanged = true;
+        }
+    }
+
+    /// <summary>An object's layer or handlers changed: so did what the step keeps of its colliders.</summary>
+    internal static void ObjectChanged(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c)
+            {
+                c.Changed();
+            }
+        }
+    }
 
     internal void Confine(Confinement box) => _confinement = box;
 

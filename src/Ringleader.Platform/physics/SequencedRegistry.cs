@@ -61,12 +61,12 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
         member.Slot = -1;
     }
 
-    /// <summary>Closes holes and merges waiting members, so slots run 0..count-1 in creation order.</summary>
-    public void Flush()
+    /// <summary>Closes holes and merges waiting members, so slots run 0..count-1 in creation order; false when nothing changed.</summary>
+    public bool Flush()
     {
         if (_holes == 0 && _pending.Count == 0)
         {
-            return;
+            return false;
         }
 
         _pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
@@ -97,6 +97,7 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
         _holes = 0;
         (_items, _scratch) = (_scratch, _items);
         _scratch.Clear();
+        return true;
     }
 
     /// <summary>Maps a waiting index to its slot value and back (the mapping is its own inverse).</summary>

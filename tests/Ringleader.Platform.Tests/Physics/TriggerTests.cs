@@ -22,6 +22,9 @@ public class TriggerTests
     [InlineData("in . zero . .", "E X -")]
     [InlineData("in . destroy . .", "E S -")]
     [InlineData("off in . on .", "- E")]
+    [InlineData("in . . solid . trigger . .", "E S X E S")]
+    [InlineData("in . matrix . unmatrix . .", "E - E S")]
+    [InlineData("body in . . adopt . .", "E S X -")]
     public void Trigger_events_follow_the_overlap_and_the_colliders_life(string script, string expected)
     {
         using var world = NewWorld();
@@ -56,6 +59,12 @@ public class TriggerTests
                 case "unignore": world.Physics.IgnoreCollision(a, b, ignore: false); break;
                 case "zero": a.Radius = 0; break;
                 case "destroy": world.Destroy(b.GameObject); break;
+                case "solid": a.IsTrigger = false; break;
+                case "trigger": a.IsTrigger = true; break;
+                case "matrix": world.Physics.SetLayerCollision(0, 0, false); break;
+                case "unmatrix": world.Physics.SetLayerCollision(0, 0, true); break;
+                case "body": a.GameObject.AddComponent<Rigidbody>().IsKinematic = true; break;
+                case "adopt": b.Transform.SetParent(a.Transform); break;
                 default: throw new ArgumentException(token);
             }
         }
