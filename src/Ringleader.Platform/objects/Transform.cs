@@ -101,6 +101,12 @@ public sealed class Transform
     {
         get
         {
+            // A root's world position is its local one: no need to build the matrix for it.
+            if (Parent is null)
+            {
+                return _localPosition;
+            }
+
             Refresh();
             return _localToWorld.Translation;
         }
@@ -122,6 +128,11 @@ public sealed class Transform
     {
         get
         {
+            if (Parent is null)
+            {
+                return _localRotation;
+            }
+
             Refresh();
             return _worldRotation;
         }
