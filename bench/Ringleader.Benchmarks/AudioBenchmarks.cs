@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Ringleader.Content.Templates;
 using Ringleader.Desktop.Audio;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;
 

@@ -5,7 +5,7 @@ using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Props;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Navigation;

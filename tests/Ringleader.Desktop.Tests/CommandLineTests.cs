@@ -122,6 +122,8 @@ public class CommandLineTests
     [InlineData("--screenshot /no/such/folder/shot.png", "--screenshot: the folder '/no/such/folder' does not exist")]
     [InlineData("--screenshot shot.bmp", "must name a .png file")]
     [InlineData("--autoplay --input x.json", "--autoplay and --input")]
+    [InlineData("--anti-aliasing sideways", "--anti-aliasing expects auto, off, edge or multisample, not 'sideways'")]
+    [InlineData("--anti-aliasing 2", "--anti-aliasing expects auto, off, edge or multisample, not '2'")]
     [InlineData("--headless --matches 3", "--matches counts the bot's matches; it needs --autoplay")]
     [InlineData("--headless --autoplay --matches 0", "--matches must be between 1 and 5000")]
     [InlineData("--headless --autoplay --matches many", "--matches expects a whole number, not 'many'")]
@@ -141,7 +143,7 @@ public class CommandLineTests
         string[] options =
         [
             "--width", "--height", "--fullscreen", "--data-dir", "--levels", "--scene", "--seed", "--autoplay",
-            "--frames", "--screenshot", "--headless", "--input", "--summary", "--matches", "--debug",
+            "--frames", "--screenshot", "--headless", "--input", "--summary", "--matches", "--debug", "--anti-aliasing",
         ];
         foreach (var option in options)
         {

@@ -1,5 +1,5 @@
 using Ringleader.Desktop.Audio;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Audio;
 
 namespace Ringleader.Desktop.Tests;

@@ -11,7 +11,7 @@ public class PrimitiveMeshTests
         var data = new TheoryData<PrimitiveShape, int>();
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
         {
-            for (var level = 0; level < (PrimitiveMeshes.HasLevels(shape) ? PrimitiveMeshes.LevelCount : 1); level++)
+            for (var level = 0; level < (PrimitiveMeshes.IsRound(shape) ? PrimitiveMeshes.MeshLevelCount : 1); level++)
             {
                 data.Add(shape, level);
             }

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using Ringleader.Content.Scenes;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Storage;

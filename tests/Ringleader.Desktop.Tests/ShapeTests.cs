@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Desktop.Render;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Desktop.Tests;
 

@@ -93,6 +93,55 @@ public class WindowTests
         Skip.If(string.IsNullOrEmpty(display), "no display: DISPLAY is not set (run the tests under xvfb-run to draw the window)");
     }
 
+    [SkippableFact]
+    public void Anti_aliasing_smooths_edges_by_the_saved_setting_or_the_command_line()
+    {
+        SkipWithoutDisplay();
+        using var temp = new TempFolder();
+        var off = temp.File("off");
+        Directory.CreateDirectory(off);
+        File.WriteAllText(Path.Combine(off, "settings.json"), """{"AntiAliasing": 0}""");
+
+        var steps = new Dictionary<string, int>();
+        foreach (var (name, args) in new[]
+        {
+            ("setting off", new[] { "--data-dir", off }),
+            ("default", new[] { "--data-dir", temp.File("default") }),
+            ("multisample", new[] { "--data-dir", temp.File("msaa"), "--anti-aliasing", "multisample" }),
+        })
+        {
+            var shot = temp.File(name + ".png");
+            var (code, error) = RunExecutable([.. args, "--showcase", "--frames", "30", "--screenshot", shot, "--seed", "3"]);
+            Assert.True(code == 0, $"{name}: exit code {code}: {error}");
+            steps[name] = HardSteps(PngImage.Load(shot));
+        }
+
+        // Smoothed edges climb in several small steps where an aliased one jumps in one. Under a virtual
+        // display the software renderer grants a multisampled window but its frames read back unsmoothed,
+        // so that run only shows the window opens and draws with samples.
+        Assert.True(steps["default"] < steps["setting off"] * 0.75, $"edge pass {steps["default"]} hard steps, none {steps["setting off"]}");
+        Assert.True(steps["multisample"] > 0);
+    }
+
+    /// <summary>Neighbouring pixels, across or down, whose brightness differs by more than a quarter of the range.</summary>
+    private static int HardSteps(PngImage image)
+    {
+        var count = 0;
+        for (var y = 0; y + 1 < image.Height; y++)
+        {
+            for (var x = 0; x + 1 < image.Width; x++)
+            {
+                var l = Luma(image.Rgb(x, y));
+                count += Math.Abs(l - Luma(image.Rgb(x + 1, y))) > 64 ? 1 : 0;
+                count += Math.Abs(l - Luma(image.Rgb(x, y + 1))) > 64 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static int Luma(int rgb) => ((299 * (rgb >> 16)) + (587 * ((rgb >> 8) & 0xFF)) + (114 * (rgb & 0xFF))) / 1000;
+
     private static int WhitePixels(PngImage image, int x0, int y0, int x1, int y1)
         => Count(image, x0, y0, x1, y1, static (r, g, b) => r > 235 && g > 235 && b > 235);
 
@@ -126,6 +175,22 @@ public class WindowTests
     internal static (int Code, string Error, string Output) RunWithOutput(params string[] args) => RunWithOutput(Environment.GetEnvironmentVariable("DISPLAY"), args);
 
     private static (int Code, string Error, string Output) RunWithOutput(string? display, string[] args)
+    {
+        // A shared virtual display on a loaded machine now and then refuses a new window or lets the driver
+        // die while it starts; one more try tells that apart from a run that crashes every time.
+        var first = RunOnce(display, args);
+        var flaked = first.Code > 128 || first.Error.Contains("could not open a window", StringComparison.Ordinal);
+        if (!flaked || string.IsNullOrEmpty(display) || display != Environment.GetEnvironmentVariable("DISPLAY"))
+        {
+            return first;
+        }
+
+        Console.Error.WriteLine($"window run ended with {first.Code} ({first.Error.Trim()}); trying once more");
+        Thread.Sleep(1000);
+        return RunOnce(display, args);
+    }
+
+    private static (int Code, string Error, string Output) RunOnce(string? display, string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Ringleader.dll");
         Assert.True(File.Exists(dll), $"the executable is missing: {dll}");

@@ -11,6 +11,7 @@ using Ringleader.Platform.Storage;
 namespace Ringleader.Game.Tests;
 
 /// <summary>The shipped build headless, one physics step per frame, a scene loaded directly.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Tests read the host's game through the fixture, whatever slot backs it.")]
 public sealed class LevelHost : IDisposable
 {
     private static readonly Lazy<IReadOnlyList<SceneDefinition>> Scenes = new(() => GameScenes.Load());

@@ -22,6 +22,9 @@ public sealed class ArenaSettings
 
     public List<ObstacleSettings> Obstacles { get; set; } = [];
 
+    /// <summary>The land beyond the walls: "meadow" (when absent), "desert" or "harbour".</summary>
+    public string? Surround { get; set; }
+
     /// <summary>The walkable surface: the floor inside the walls less the obstacles, for agents on the floor.</summary>
     public NavigationSurfaceSettings NavigationSurface()
     {

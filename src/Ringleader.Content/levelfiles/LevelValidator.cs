@@ -122,6 +122,11 @@ public static partial class LevelValidator
         c.Range("$.arena.wallHeight", arena.WallHeight, 0.2f, 10f);
         c.Range("$.arena.wallThickness", arena.WallThickness, 0.1f, 5f);
         c.Colour("$.arena.wallColor", arena.WallColor);
+        if (!Templates.SceneryBuilder.TryParse(arena.Surround, out _))
+        {
+            c.Fail("$.arena.surround", $"'{arena.Surround}' is no surround; expected one of {string.Join(", ", Templates.SceneryBuilder.Names)}");
+        }
+
         var obstacles = arena.Obstacles ?? [];
         for (var i = 0; i < obstacles.Count; i++)
         {
@@ -133,7 +138,7 @@ public static partial class LevelValidator
                 continue;
             }
 
-            if (c.Point(path + ".center", o.Center, 2) && !c.OnFloor(arena, o.Center!, 0f))
+            if (c.Point(path + ".center", o.Center, 2) && !Checks.OnFloor(arena, o.Center!, 0f))
             {
                 c.Fail(path + ".center", $"{Show(o.Center!)} is off the floor ({FloorText(arena)})");
             }
@@ -156,7 +161,7 @@ public static partial class LevelValidator
         if (c.Point("$.player.spawn", player.Spawn, 2) && arena is not null)
         {
             var spawn = new Vector2(player.Spawn![0], player.Spawn[1]);
-            if (!c.OnFloor(arena, player.Spawn, EdgeMargin))
+            if (!Checks.OnFloor(arena, player.Spawn, EdgeMargin))
             {
                 c.Fail("$.player.spawn", $"{Show(player.Spawn)} is off the floor ({FloorText(arena)}, keeping {EdgeMargin} from the edge)");
             }
@@ -250,7 +255,7 @@ public static partial class LevelValidator
             return true;
         }
 
-        public bool OnFloor(ArenaSettings arena, float[] xz, float margin)
+        public static bool OnFloor(ArenaSettings arena, float[] xz, float margin)
             => MathF.Abs(xz[0]) <= (arena.Width * 0.5f) - margin && MathF.Abs(xz[1]) <= (arena.Depth * 0.5f) - margin;
 
         public void Colour(string path, string? value)

@@ -6,7 +6,7 @@ using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Objects;

@@ -4,7 +4,7 @@ using Ringleader.Content.Templates;
 using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Content.Showcase;
 
@@ -20,8 +19,8 @@ public sealed class ShowcaseGui : Behaviour
     private readonly GuiStyle _label = new() { FontSize = 18, Alignment = TextAlignment.UpperRight, TextColor = Color.White, Bold = true };
     private readonly GuiStyle _count = new() { FontSize = 16, Alignment = TextAlignment.MiddleCenter, TextColor = Color.White, Bold = true };
     private float _smoothed;
-    private string _readout = string.Empty;
-    private int _shownMilliseconds = -1;
+    // Each reading's text is made once: a frame whose reading changed allocates nothing.
+    private readonly Dictionary<int, string> _readouts = [];
 
     protected override void Frame() => _smoothed += (World.Time.UnscaledDeltaTime - _smoothed) * 0.1f;
 
@@ -34,15 +33,8 @@ public sealed class ShowcaseGui : Behaviour
         }
 
         var w = World.Screen.Width;
-        var tenths = (int)(_smoothed * 10000f);
-        if (tenths != _shownMilliseconds)
-        {
-            _shownMilliseconds = tenths;
-            _readout = string.Create(CultureInfo.InvariantCulture, $"{_smoothed * 1000f:0.0} ms ({(_smoothed > 0 ? 1f / _smoothed : 0f):0.} FPS)");
-        }
-
         gui.Matrix = Matrix4x4.Identity;
-        gui.Label(new RectF(0, 10, w - 12, 30), _readout, _label);
+        gui.Label(new RectF(0, 10, w - 12, 30), Readout((int)Math.Min(_smoothed * 10000f, 99_999f)), _label);
 
         // Scale modes: the same 64 × 80 hand stretched, fitted and cropped into wide boxes.
         var y = 8f;
@@ -68,5 +60,22 @@ public sealed class ShowcaseGui : Behaviour
         gui.Matrix = r * GuiMatrix.Translation(-9f, -9f);
         gui.DrawTexture(new RectF(0, 0, 18, 18), Arrow, ScaleMode.StretchToFill, true, 0f, Color.FromRgb(255, 90, 80));
         gui.Matrix = saved;
+    }
+
+    private string Readout(int tenths)
+    {
+        if (!_readouts.TryGetValue(tenths, out var text))
+        {
+            if (_readouts.Count >= 4096)
+            {
+                _readouts.Clear();
+            }
+
+            var rate = tenths > 0 ? 10_000f / tenths : 0f;
+            text = string.Create(CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} ms ({rate:0.} FPS)");
+            _readouts[tenths] = text;
+        }
+
+        return text;
     }
 }

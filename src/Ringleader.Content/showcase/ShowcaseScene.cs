@@ -81,12 +81,12 @@ public static partial class ShowcaseScene
 
     private static void AddFloorAndWalls(World world)
     {
+        // The grass frames the sand rather than lying under it: software rendering pays for every layer.
         var floor = world.CreateObject("Floor");
-        var plane = floor.AddComponent<MeshRenderer>();
-        plane.Shape = PrimitiveShape.Plane;
-        plane.Size = new Vector3(400f, 1f, 400f);
-        plane.Center = new Vector3(0f, 0f, 20f);
-        plane.Color = Color.FromRgb(132, 170, 120);
+        FloorPiece(floor, new Vector3(0f, 0f, 127.5f), new Vector3(400f, 1f, 185f));
+        FloorPiece(floor, new Vector3(0f, 0f, -97.5f), new Vector3(400f, 1f, 165f));
+        FloorPiece(floor, new Vector3(107f, 0f, 10f), new Vector3(186f, 1f, 50f));
+        FloorPiece(floor, new Vector3(-107f, 0f, 10f), new Vector3(186f, 1f, 50f));
 
         var arena = world.CreateObject("Arena");
         var sand = arena.AddComponent<MeshRenderer>();
@@ -98,6 +98,15 @@ public static partial class ShowcaseScene
         Box(world, "Wall East", new Vector3(14.2f, 0.5f, 10f), new Vector3(0.6f, 1f, 50.6f), Color.FromRgb(120, 110, 125));
         Box(world, "Wall North", new Vector3(0f, 0.5f, 35f), new Vector3(29f, 1f, 0.6f), Color.FromRgb(120, 110, 125));
         Box(world, "Wall South", new Vector3(0f, 0.5f, -15f), new Vector3(29f, 1f, 0.6f), Color.FromRgb(120, 110, 125));
+    }
+
+    private static void FloorPiece(GameObject floor, Vector3 centre, Vector3 size)
+    {
+        var plane = floor.AddComponent<MeshRenderer>();
+        plane.Shape = PrimitiveShape.Plane;
+        plane.Size = size;
+        plane.Center = centre;
+        plane.Color = Color.FromRgb(132, 170, 120);
     }
 
     private static MeshRenderer Box(World world, string name, Vector3 position, Vector3 size, Color color)

@@ -298,7 +298,7 @@ public sealed class GameInvariants
             : string.Create(CultureInfo.InvariantCulture, $"the crown is on '{roster.PlayerEnemyList[crowned].Name}' ({_sizes[crowned]}) while a ring of {largest} leads");
     }
 
-    private string? Figures(World world, Vector2 half)
+    private static string? Figures(World world, Vector2 half)
     {
         for (var i = 0; i < world.Objects.Count; i++)
         {

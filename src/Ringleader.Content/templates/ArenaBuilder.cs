@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringleader.Content.LevelFiles;
-using Ringleader.Game.Platform;
-using Ringleader.Platform.Mathx;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;
@@ -30,12 +29,17 @@ public static class ArenaBuilder
         var t = arena.WallThickness;
         var h = arena.WallHeight;
 
-        var surround = Box(world, root, "Ground", new Vector3(0f, -0.6f, 0f), new Vector3(w + 60f, 1f, d + 60f), 0f, CrowdColors.Water, solid: false);
-        surround.Layer = 0;
+        // The validator rejects unknown names; a level built without it gets the meadow.
+        var surround = SceneryBuilder.TryParse(arena.Surround, out var named) ? named : Surround.Meadow;
+        SceneryBuilder.Build(world, root.Transform, surround, (w * 0.5f) + t, (d * 0.5f) + t);
         // The floor stops bullets too, so shots that miss end in a puff where they land.
         var floor = Box(world, root, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(w, 1f, d), 0f, floorColor, solid: true);
         floor.Layer = GameLayers.BulletStopper;
-        Tiles(world, root, w, d, CrowdColors.Shade(floorColor, 0.93f));
+
+        // Only the top shows: drawn as one plane, whose checker of tiles the window adds, so nothing lies over it.
+        var top = floor.GetComponent<MeshRenderer>()!;
+        top.Shape = PrimitiveShape.Plane;
+        top.Center = new Vector3(0f, 0.5f, 0f);
 
         Wall(world, root, "WallNorth", new Vector3(0f, h * 0.5f, (d + t) * 0.5f), new Vector3(w + (2f * t), h, t), wallColor);
         Wall(world, root, "WallSouth", new Vector3(0f, h * 0.5f, -(d + t) * 0.5f), new Vector3(w + (2f * t), h, t), wallColor);
@@ -54,6 +58,7 @@ public static class ArenaBuilder
             var box = Box(world, root, "Obstacle_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 new Vector3(c[0], s[1] * 0.5f, c[1]), new Vector3(s[0], s[1], s[2]), o.Yaw, CrowdColors.Parse(o.Color, wallColor), solid: true);
             box.Layer = o.StopsBullets ? GameLayers.BulletStopper : 0;
+            CastShadow(box);
         }
 
         world.Navigation.Build(arena.NavigationSurface());
@@ -64,6 +69,14 @@ public static class ArenaBuilder
     {
         var wall = Box(world, root, name, centre, size, 0f, color, solid: true);
         wall.Layer = GameLayers.BulletStopper;
+        CastShadow(wall);
+    }
+
+    private static void CastShadow(GameObject go)
+    {
+        var renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.CastShadow = true;
+        renderer.ShadowStyle = ShadowStyle.Cast;
     }
 
     private static GameObject Box(World world, GameObject root, string name, Vector3 centre, Vector3 size, float yaw, Color color, bool solid)
@@ -81,27 +94,5 @@ public static class ArenaBuilder
         }
 
         return go;
-    }
-
-    private static void Tiles(World world, GameObject root, float w, float d, Color color)
-    {
-        // A checker of slightly darker tiles, drawn just above the floor so the ground reads as moving.
-        const float tile = 4f;
-        var tiles = world.CreateObject("Tiles", root.Transform);
-        var columns = (int)(w / tile);
-        var rows = (int)(d / tile);
-        var x0 = -columns * tile * 0.5f;
-        var z0 = -rows * tile * 0.5f;
-        for (var row = 0; row < rows; row++)
-        {
-            for (var column = row % 2; column < columns; column += 2)
-            {
-                var renderer = tiles.AddComponent<MeshRenderer>();
-                renderer.Shape = PrimitiveShape.Cube;
-                renderer.Center = new Vector3(x0 + ((column + 0.5f) * tile), 0.005f, z0 + ((row + 0.5f) * tile));
-                renderer.Size = new Vector3(tile, 0.01f, tile);
-                renderer.Color = color;
-            }
-        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Content.Art;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
-using Ringleader.Platform.Mathx;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;

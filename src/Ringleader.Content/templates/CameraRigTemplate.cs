@@ -2,7 +2,6 @@ using System.Numerics;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Control;
 using Ringleader.Game.Hud;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 

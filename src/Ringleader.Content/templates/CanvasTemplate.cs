@@ -29,8 +29,10 @@ public static class CanvasTemplate
     private static readonly Sprite StickKnob = new("stick-knob", SpriteShape.Circle);
     private static readonly Sprite HandSprite = new("hand", SpriteShape.Hand);
 
-    /// <summary>Where the level label rests on the start screen, below the leaderboard, and where it docks for the match.</summary>
-    public static readonly Vector2 LevelLabelStart = new(0f, -250f);
+    /// <summary>Where the level label's top rests on the start screen, from the bottom edge: under the crowd in portrait and
+    /// landscape alike, where the camera frames the floor before the leader or the wall (above it the label covered
+    /// the leader's tag and the pickups ahead).</summary>
+    public static readonly Vector2 LevelLabelStart = new(0f, 110f);
 
     /// <summary>Docked to the left of the leaderboard's header, where the sky shows in portrait and landscape alike.</summary>
     public static readonly Vector2 LevelLabelDocked = new(-(HudTemplate.Width + 70f), -29f);
@@ -88,8 +90,9 @@ public static class CanvasTemplate
         var top = new Vector2(0.5f, 1f);
         var bottom = new Vector2(0.5f, 0f);
 
-        // Big on the start screen; once the match starts it shrinks to the top edge, clear of the arena.
-        var level = UiBuilder.Rect(world, "LevelNumber", panelRect.Transform, top, top, top, LevelLabelStart, new Vector2(460f, 96f));
+        // Big on the start screen; once the match starts it shrinks to the top edge, clear of the arena. The tap
+        // text and the hand stay between the label and the crowd, the lowest of which ends about 240 units up in landscape.
+        var level = UiBuilder.Rect(world, "LevelNumber", panelRect.Transform, bottom, bottom, top, LevelLabelStart, new Vector2(460f, 96f));
         panel.levelNumberText = UiBuilder.Text(level, "level 1", 66f, Ink);
         panel.levelNumberText.ShadowColor = new Color(1f, 1f, 1f, 0.55f);
         panel.levelNumberText.ShadowOffset = new Vector2(0f, -3f);
@@ -98,7 +101,7 @@ public static class CanvasTemplate
         dock.dockedPosition = LevelLabelDocked;
         dock.dockedScale = LevelLabelDockedScale;
 
-        var bar = UiBuilder.Rect(world, "ProgressBar", panelRect.Transform, top, top, top, LevelLabelStart + new Vector2(0f, -108f), new Vector2(360f, 26f));
+        var bar = UiBuilder.Rect(world, "ProgressBar", panelRect.Transform, bottom, bottom, top, LevelLabelStart + new Vector2(0f, -84f), new Vector2(360f, 26f));
         UiBuilder.Image(bar, RoundedBar, new Color(0f, 0f, 0f, 0.3f));
         var fill = UiBuilder.Stretch(world, "Fill", bar.Transform);
         var fillImage = UiBuilder.Image(fill, RoundedBar, CrowdColors.Gold);
@@ -106,16 +109,16 @@ public static class CanvasTemplate
         panel.progressBar = bar.GameObject;
         panel.progressFillBar = fillImage;
 
-        var tap = UiBuilder.Rect(world, TapToPlayName, panelRect.Transform, bottom, new Vector2(0f, 230f), new Vector2(500f, 80f));
+        var tap = UiBuilder.Rect(world, TapToPlayName, panelRect.Transform, bottom, new Vector2(0f, 180f), new Vector2(500f, 80f));
         panel.tapToPlayText = UiBuilder.Text(tap, TapToPlayWording, 48f, Ink);
 
-        var tutorial = UiBuilder.Rect(world, "HandTutorial", panelRect.Transform, bottom, new Vector2(0f, 330f), new Vector2(380f, 220f));
+        var tutorial = UiBuilder.Rect(world, "HandTutorial", panelRect.Transform, bottom, new Vector2(0f, 160f), new Vector2(380f, 220f));
         var hand = tutorial.GameObject.AddComponent<HandTutorialControl>();
         var slider = UiBuilder.Rect(world, "HandSlider", tutorial.Transform, UiBuilder.Centre, new Vector2(0f, 40f), new Vector2(300f, 20f));
         hand.HandSlider = UiBuilder.Image(slider, RoundedBar, new Color(1f, 1f, 1f, 0.55f));
 
         // The hand's pivot is its fingertip, resting on the slider.
-        var handRect = UiBuilder.Rect(world, "Hand", tutorial.Transform, UiBuilder.Centre, UiBuilder.Centre, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(96f, 120f));
+        var handRect = UiBuilder.Rect(world, "Hand", tutorial.Transform, UiBuilder.Centre, UiBuilder.Centre, new Vector2(0.5f, 1f), new Vector2(0f, 40f), new Vector2(80f, 100f));
         hand.Hand = UiBuilder.Image(handRect, HandSprite, Color.White);
         tutorial.GameObject.SetActive(false);
         panel.handTutorialControl = hand;

@@ -4,7 +4,8 @@ using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Content.Templates;
 
-/// <summary>The world-space canvases of the floating counters: one line of shadowed text facing the screen.</summary>
+/// <summary>The world-space canvases of the floating counters: one line of outlined text facing the screen; the
+/// outline keeps "+1" readable where it pops over the gold crown.</summary>
 public static class CounterTemplate
 {
     /// <summary>How many canvases each counter turns through; a fall of several followers at once shows each "-1".</summary>
@@ -23,7 +24,7 @@ public static class CounterTemplate
         var label = go.AddComponent<TextLabel>();
         label.Size = size;
         label.Color = color;
-        label.Shadow = true;
+        label.Outline = HudArt.Rim;
         go.AddComponent<CountingCanvas>().text = label;
     });
 }

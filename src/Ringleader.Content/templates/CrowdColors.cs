@@ -10,9 +10,6 @@ public static class CrowdColors
 
     public static Color Gold => Color.FromRgb(255, 196, 40);
 
-    /// <summary>Round the arena: a calm blue that the fog fades into the sky.</summary>
-    public static Color Water => Color.FromRgb(112, 160, 204);
-
     public static Color ShieldGlass => new(0.45f, 0.85f, 1f, 0.45f);
 
     /// <summary>Neutral figures and bodies: anybody's to take.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Scheduling;

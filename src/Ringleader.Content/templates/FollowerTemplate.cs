@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringleader.Content.Art;
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;

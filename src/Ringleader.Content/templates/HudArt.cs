@@ -2,7 +2,6 @@ using System.Numerics;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Content.Templates;
 
@@ -18,7 +17,8 @@ public static class HudArt
 
     public const float NameMinScreenHeight = 0.024f;
 
-    private static readonly Color Rim = new(0.05f, 0.06f, 0.1f, 0.92f);
+    /// <summary>The dark edge of every HUD mark, so it reads over any floor.</summary>
+    public static readonly Color Rim = new(0.05f, 0.06f, 0.1f, 0.92f);
 
     /// <summary>The arrow of every off-screen marker; each marker tints it with its crowd's colour.</summary>
     public static readonly GuiTexture MarkerArrow = new("marker-arrow", SpriteShape.Arrow, Color.White, 48, 64) { OutlineColor = Rim, OutlineWidth = 0.14f };

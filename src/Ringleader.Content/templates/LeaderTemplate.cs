@@ -3,7 +3,7 @@ using Ringleader.Content.Art;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Control;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Audio;
 using Ringleader.Platform.Objects;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Objects;
@@ -244,5 +244,6 @@ public static class PropTemplate
         renderer.Size = size;
         renderer.Color = color;
         renderer.CastShadow = true;
+        renderer.ShadowStyle = ShadowStyle.Cast;
     }
 }

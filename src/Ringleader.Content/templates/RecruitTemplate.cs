@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringleader.Content.Art;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -28,7 +28,7 @@ public static class RecruitTemplate
         var yaw = length > 1e-4f ? MathF.Atan2(to.X - from.X, to.Y - from.Y) * (180f / MathF.PI) : 0f;
         return new Template(Name + " path", go =>
         {
-            go.Transform.SetPositionAndRotation(new Vector3(from.X, 0f, from.Y), Ringleader.Platform.Mathx.EulerMath.FromEuler(0f, yaw, 0f));
+            go.Transform.SetPositionAndRotation(new Vector3(from.X, 0f, from.Y), EulerMath.FromEuler(0f, yaw, 0f));
             var world = go.World;
             var end = world.CreateObject("PathEnd", go.Transform).Transform;
             end.LocalPosition = new Vector3(0f, 0f, length);

@@ -3,7 +3,7 @@ using Ringleader.Content.Art;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Hud;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Navigation;
 using Ringleader.Platform.Objects;

@@ -1,14 +1,13 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Ringleader.Desktop.Hosting;
+using Ringleader.Desktop.Render;
 
 namespace Ringleader.Desktop.Cli;
 
 /// <summary>The command line: parses and checks the options, then starts the game.</summary>
 internal static class AppCommandLine
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
     public const int DefaultHeadlessFrames = 600;
 
     /// <summary>Ten minutes of game time at the headless 60 frames per second: the most an autoplayed match runs.</summary>
@@ -17,8 +16,8 @@ internal static class AppCommandLine
     /// <summary>Most matches one run may ask for (their frame limits together stay within a 32-bit count).</summary>
     public const int MaxMatches = 5000;
 
-    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWidth, HelpName = "N", CustomParser = Whole };
-    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultHeight, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<int> WidthOption = new("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => LaunchOptions.DefaultWidth, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<int> HeightOption = new("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => LaunchOptions.DefaultHeight, HelpName = "N", CustomParser = Whole };
     private static readonly Option<bool> FullscreenOption = new("--fullscreen") { Description = "Start in full screen (F11 or the settings toggle it while playing)." };
     private static readonly Option<string?> DataDirOption = new("--data-dir") { Description = "Folder for settings and analytics (default: the user's local data folder/ringleader).", HelpName = "DIR" };
     private static readonly Option<string?> LevelsOption = new("--levels") { Description = "Folder of level files to play instead of the built-in ones.", HelpName = "DIR" };
@@ -34,6 +33,7 @@ internal static class AppCommandLine
     private static readonly Option<bool> SummaryOption = new("--summary") { Description = "Print one JSON object describing the game on standard output at exit." };
     private static readonly Option<bool> ShowcaseOption = new("--showcase") { Description = "Play the renderer showcase instead of the build's scenes." };
     private static readonly Option<int> FiguresOption = new("--figures") { Description = "Number of figures in the showcase's rings.", DefaultValueFactory = _ => Content.Showcase.ShowcaseScene.DefaultFigures, HelpName = "N", CustomParser = Whole };
+    private static readonly Option<AntiAliasingMode> AntiAliasingOption = new("--anti-aliasing") { Description = "Edge smoothing for this run: auto (the saved setting; multisampling on a graphics card, the edge pass under software rendering), off, edge or multisample.", HelpName = "MODE", CustomParser = ParseAntiAliasing };
     private static readonly Option<bool> StatsOption = new("--stats") { Description = "Run the window uncapped and print frame-time statistics and draw calls on standard error at exit." };
     private static readonly Option<string?> RecordOption = new("--record") { Description = "Write the session to FILE at exit as an input script (input, frame times, seed and starting settings) that --input replays exactly.", HelpName = "FILE" };
     private static readonly Option<string?> AudioOutOption = new("--audio-out") { Description = "Write the game's sound mix to FILE as a 16-bit stereo WAV, paced by the frames (works headless too).", HelpName = "FILE" };
@@ -87,7 +87,7 @@ internal static class AppCommandLine
             {
                 WidthOption, HeightOption, FullscreenOption, DataDirOption, LevelsOption, SceneOption, SeedOption,
                 AutoplayOption, MatchesOption, DebugOption, FramesOption, ScreenshotOption, HeadlessOption, InputOption, SummaryOption,
-                ShowcaseOption, FiguresOption, StatsOption, RecordOption, AudioOutOption,
+                ShowcaseOption, FiguresOption, StatsOption, RecordOption, AudioOutOption, AntiAliasingOption,
             };
             command.SetAction(Start);
             HowToPlay.AddTo(command);
@@ -121,6 +121,7 @@ internal static class AppCommandLine
             RecordPath = parsed.GetValue(RecordOption),
             AudioOutPath = parsed.GetValue(AudioOutOption),
             SizeGiven = parsed.GetResult(WidthOption) is { Implicit: false } || parsed.GetResult(HeightOption) is { Implicit: false },
+            AntiAliasing = parsed.GetValue(AntiAliasingOption),
         };
         Check(options);
         return options;
@@ -166,6 +167,18 @@ internal static class AppCommandLine
     }
 
     private static int Whole(ArgumentResult result) => WholeOrNone(result) ?? 0;
+
+    private static AntiAliasingMode ParseAntiAliasing(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 0 ? string.Empty : result.Tokens[0].Value;
+        if (!int.TryParse(text, out _) && Enum.TryParse<AntiAliasingMode>(text, ignoreCase: true, out var mode))
+        {
+            return mode;
+        }
+
+        result.AddError($"--anti-aliasing expects auto, off, edge or multisample, not '{text}'.");
+        return AntiAliasingMode.Auto;
+    }
 
     /// <summary>Reads a whole number, naming the option and the text when it is not one.</summary>
     private static int? WholeOrNone(ArgumentResult result)

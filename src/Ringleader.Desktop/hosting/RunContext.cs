@@ -1,5 +1,5 @@
 using Ringleader.Content;
-using Ringleader.Desktop.Cli;
+using Ringleader.Desktop.Audio;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Storage;
@@ -68,4 +68,26 @@ internal sealed class RunContext
 
     /// <summary>True when a run with <c>--matches</c> has played them all and shown the last result.</summary>
     public bool MatchesDone(World world) => Options.Matches is not null && Autoplay is { } bot && bot.IsFinished(world);
+
+    /// <summary>The run's sound: the card when there is one and the WAV output of <c>--audio-out</c>; null when neither.</summary>
+    public GameAudio? OpenSound(AudioDevice? device = null)
+    {
+        if (Options.AudioOutPath is not { } path)
+        {
+            return device is null ? null : new GameAudio(new SoundBank(), device, null);
+        }
+
+        WavWriter wav;
+        try
+        {
+            wav = new WavWriter(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            device?.Dispose();
+            throw new UsageException($"--audio-out: cannot write '{path}': {ex.Message}", ex);
+        }
+
+        return new GameAudio(new SoundBank(), device, wav);
+    }
 }

@@ -22,12 +22,12 @@ internal sealed class InstanceBatch
         _items[Count++] = instance;
     }
 
-    /// <summary>Draws every instance; returns the number of draw calls made (0 or 1).</summary>
-    public unsafe int Draw(Mesh mesh, Material material)
+    /// <summary>Draws every instance, counting the draw call and the vertices in <paramref name="stats"/>.</summary>
+    public unsafe void Draw(Mesh mesh, Material material, RenderStats stats)
     {
         if (Count == 0)
         {
-            return 0;
+            return;
         }
 
         fixed (Matrix4x4* p = _items)
@@ -35,6 +35,7 @@ internal sealed class InstanceBatch
             Raylib.DrawMeshInstanced(mesh, material, p, Count);
         }
 
-        return 1;
+        stats.MeshDraws++;
+        stats.Vertices += Count * mesh.VertexCount;
     }
 }

@@ -22,6 +22,8 @@ internal sealed class MeshBuilder
 
     public IReadOnlyList<ushort> Indices => _indices;
 
+    public IReadOnlyList<Vector2> TexCoords => _texCoords;
+
     public int Vertex(Vector3 position, Vector3 normal, Vector2 texCoord)
     {
         _positions.Add(position);

@@ -13,6 +13,9 @@ internal sealed class RenderStats
 
     public int Instances { get; set; }
 
+    /// <summary>Vertices handed to the driver by the 3D pass (each instance counts its mesh's vertices).</summary>
+    public int Vertices { get; set; }
+
     public int Culled { get; set; }
 
     public int Shadows { get; set; }
@@ -26,6 +29,7 @@ internal sealed class RenderStats
         MeshDraws = 0;
         OverlayBatches = 0;
         Instances = 0;
+        Vertices = 0;
         Culled = 0;
         Shadows = 0;
         Particles = 0;

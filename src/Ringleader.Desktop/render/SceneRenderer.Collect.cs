@@ -16,11 +16,16 @@ internal sealed partial class SceneRenderer
         {
             _opaque[i].Clear();
             _transparent[i].Clear();
+            _cast[i].Clear();
         }
 
+        _impostors.Clear();
+        _seeThroughImpostors.Clear();
         _shadows.Clear();
         _particles.Clear();
         var rendering = world.Rendering;
+        var light = rendering.Light.Direction;
+        _shadowSlant = new Vector2(light.X, light.Z) / MathF.Max(-light.Y, 0.25f);
         var time = (float)world.Time.Time;
         var renderers = rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -48,12 +53,21 @@ internal sealed partial class SceneRenderer
         var size = renderer.Size;
         var center = renderer.Center;
         var bounds = Bounds.Transform(center, size * MeshRenderer.HalfExtents(shape), obj);
+        var cast = false;
         if (renderer.CastShadow)
         {
-            AddShadow(bounds, ground);
+            if (renderer.ShadowStyle == ShadowStyle.Cast)
+            {
+                cast = CastShadowVisible(bounds, ground);
+            }
+            else
+            {
+                AddShadow(bounds, ground);
+            }
         }
 
-        if (!Camera.Intersects(_planes, bounds))
+        var visible = Camera.Intersects(_planes, bounds);
+        if (!visible && !cast)
         {
             Stats.Culled++;
             return;
@@ -69,18 +83,78 @@ internal sealed partial class SceneRenderer
         m.M34 = color.B;
         m.M44 = color.A;
 
+        // Cubes keep one mesh, but small ones skip the bevel; round shapes drop to a coarser mesh; the
+        // smallest of all become impostors.
         var level = 0;
-        if (PrimitiveMeshes.HasLevels(shape))
+        if (shape != PrimitiveShape.Plane)
         {
             var depth = Vector3.Dot(bounds.Center - _cameraPosition, _cameraForward);
             var extent = MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
             var pixels = depth > 0.01f ? 2f * extent * _pixelsPerUnitAtOne / depth : float.MaxValue;
-            level = pixels >= FineLevelPixels ? 0 : pixels >= MiddleLevelPixels ? 1 : 2;
+            level = pixels >= FineLevelPixels ? 0 : pixels >= MiddleLevelPixels ? 1 : PrimitiveMeshes.ImpostorLevel;
+
+            // An impostor is round: a small box stays a box unless it is long and thin (a gun, a rail).
+            if (level == PrimitiveMeshes.ImpostorLevel && shape == PrimitiveShape.Cube && !Elongated(m))
+            {
+                level = 1;
+            }
         }
 
-        var batches = color.A >= 0.998f ? _opaque : _transparent;
-        batches[PrimitiveMeshes.Index(shape, level)].Add(m);
+        var index = PrimitiveMeshes.Index(shape, level);
+        if (cast)
+        {
+            // A shadow needs the solid: an impostor's shadow is cast by the coarse mesh.
+            _cast[PrimitiveMeshes.Index(shape, Math.Min(level, PrimitiveMeshes.MeshLevelCount - 1))].Add(m);
+            Stats.Shadows++;
+        }
+
+        if (!visible)
+        {
+            Stats.Culled++;
+            return;
+        }
+
+        var opaque = color.A >= 0.998f;
+        if (level == PrimitiveMeshes.ImpostorLevel)
+        {
+            var outline = PrimitiveMeshes.IsRound(shape) ? OutlineStrength : 0f;
+            (opaque ? _impostors : _seeThroughImpostors).Add(ImpostorShape.Pack(m, shape, _cameraPosition, _cameraUp, outline));
+        }
+        else
+        {
+            (opaque ? _opaque : _transparent)[index].Add(m);
+        }
+
         Stats.Instances++;
+    }
+
+    /// <summary>Whether the shape's shadow, cast along the light onto the ground, may fall in view.</summary>
+    private bool CastShadowVisible(Bounds bounds, float ground)
+    {
+        var bottom = bounds.Min.Y - ground;
+        var top = bounds.Max.Y - ground;
+        if (top <= 0f)
+        {
+            return false;
+        }
+
+        var shift = _shadowSlant * ((bottom + top) * 0.5f);
+        var spread = Vector2.Abs(_shadowSlant) * ((top - bottom) * 0.5f);
+        var footprint = new Bounds(
+            new Vector3(bounds.Center.X + shift.X, ground, bounds.Center.Z + shift.Y),
+            new Vector3((bounds.Extents.X + spread.X) * 2f, 0.02f, (bounds.Extents.Z + spread.Y) * 2f));
+        return Camera.Intersects(_planes, footprint);
+    }
+
+    /// <summary>Whether one axis of the scaled shape is at least twice as long as each of the others.</summary>
+    private static bool Elongated(in Matrix4x4 m)
+    {
+        var x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        var y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        var z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        var longest = MathF.Max(x, MathF.Max(y, z));
+        var middle = MathF.Max(MathF.Min(x, y), MathF.Min(MathF.Max(x, y), z));
+        return longest >= 4f * middle;
     }
 
     private static void ScaleRow(ref float x, ref float y, ref float z, float s)

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Desktop.Render;
 
@@ -10,7 +9,6 @@ internal sealed partial class SceneRenderer
 {
     private static readonly Raylib_cs.Color TextAreaBackground = new(20, 24, 32, 110);
     private readonly Vector2[] _corners = new Vector2[4];
-    private readonly Dictionary<(string Text, int Width, int Size), string[]> _wrapped = [];
 
     /// <summary>The GUI pass's recorded commands, in order, each under the matrix it was recorded with.</summary>
     private void DrawGui(World world)
@@ -124,9 +122,18 @@ internal sealed partial class SceneRenderer
         }
 
         var font = command.Bold ? _text.Bold : _text.Regular;
-        var lines = command.WordWrap ? Wrap(font, text, command.FontSize, rect.Width) : LinesOf(text);
+        var lines = _lines;
+        if (command.WordWrap)
+        {
+            lines.Wrap(text, _text.Width(font, command.FontSize), rect.Width);
+        }
+        else
+        {
+            lines.Split(text);
+        }
+
         var lineHeight = command.FontSize * 1.15f;
-        var blockHeight = lineHeight * lines.Length;
+        var blockHeight = lineHeight * lines.Count;
         var top = Vertical(command.Alignment) switch
         {
             0 => 0f,
@@ -135,7 +142,7 @@ internal sealed partial class SceneRenderer
         };
         var rotation = MathF.Atan2(ex.Y, ex.X) * (180f / MathF.PI);
         var color = ToNative(command.TextColor);
-        for (var l = 0; l < lines.Length; l++)
+        for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             if (line.Length == 0)
@@ -163,45 +170,5 @@ internal sealed partial class SceneRenderer
 
             _text.Draw(font, line, position, rotation, pixels, color);
         }
-    }
-
-    /// <summary>Breaks a text into lines that fit <paramref name="width"/> at word boundaries.</summary>
-    private string[] Wrap(Font font, string text, float size, float width)
-    {
-        var key = (text, (int)width, (int)size);
-        if (_wrapped.TryGetValue(key, out var cached))
-        {
-            return cached;
-        }
-
-        if (_wrapped.Count > 512)
-        {
-            _wrapped.Clear();
-        }
-
-        var result = new List<string>();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && _text.Measure(font, candidate, size).X > width)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-
-            result.Add(line);
-        }
-
-        var lines = result.ToArray();
-        _wrapped[key] = lines;
-        return lines;
     }
 }

@@ -22,12 +22,17 @@ internal sealed partial class SceneRenderer
         new(-1f, -1f), new(0f, -1f), new(1f, -1f), new(-1f, 0f), new(1f, 0f), new(-1f, 1f), new(0f, 1f), new(1f, 1f),
     ];
 
+    private readonly List<RectF> _labelKeepOut = [];
+
+    /// <summary>This frame's labels held at the view's edge, in the order placed, so a later one moves off them.</summary>
+    private readonly List<PinnedLabel> _pinned = [];
     private float[] _labelDepths = new float[16];
     private int[] _labelOrder = new int[16];
 
     /// <summary>Labels projected with the camera's matrices and drawn far to near, centred on their point.</summary>
     private void DrawLabels(World world, Camera camera)
     {
+        world.Rendering.EdgeLabels.Clear();
         var labels = world.Rendering.Labels;
         if (labels.Count == 0)
         {
@@ -55,6 +60,17 @@ internal sealed partial class SceneRenderer
         Array.Sort(_labelDepths, _labelOrder, 0, n);
         var width = camera.PixelWidth;
         var height = camera.PixelHeight;
+        _labelKeepOut.Clear();
+        _pinned.Clear();
+        var keepOut = world.Ui.LabelKeepOut;
+        for (var i = 0; i < keepOut.Count; i++)
+        {
+            if (keepOut[i] is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } panel)
+            {
+                var r = panel.ScreenRect;
+                _labelKeepOut.Add(new RectF(r.X, height - r.YMax, r.Width, r.Height));
+            }
+        }
         for (var k = 0; k < n; k++)
         {
             if (DrawLabel(labels[_labelOrder[k]], width, height))
@@ -66,6 +82,12 @@ internal sealed partial class SceneRenderer
         if (Stats.Labels > 0)
         {
             Stats.OverlayBatches++;
+        }
+
+        var edge = world.Rendering.EdgeLabels;
+        for (var i = 0; i < _pinned.Count; i++)
+        {
+            edge.Add(_pinned[i].Box);
         }
     }
 
@@ -86,8 +108,9 @@ internal sealed partial class SceneRenderer
 
             var gap = MathF.Max(1f, place.Pixels * 0.1f);
             var above = below.Y - (below.Box.Y / 2) - gap - (place.Box.Y / 2);
-            place.Y = above - (place.Box.Y / 2) >= ViewMargin ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
             place.X = label.KeepInView ? ClampToView(below.X, place.Box.X, width) : below.X;
+            var fits = above - (place.Box.Y / 2) >= ViewMargin && !(label.KeepInView && OnKeepOut(place.X, above, place.Box));
+            place.Y = fits ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
         }
 
         var color = label.Color;
@@ -154,8 +177,20 @@ internal sealed partial class SceneRenderer
                 return false;
             }
 
+            var free = new Vector2(x, centreY);
             x = ClampToView(x, box.X, width);
             centreY = ClampToView(centreY, box.Y, height);
+            for (var i = 0; i < _labelKeepOut.Count; i++)
+            {
+                var moved = ScreenPlacement.KeepClear(new Vector2(x, centreY), box, _labelKeepOut[i], width, height, ViewMargin, ViewMargin);
+                x = moved.X;
+                centreY = moved.Y;
+            }
+
+            if (free != new Vector2(x, centreY))
+            {
+                (x, centreY) = KeepOffPinned(label, new Vector2(x, centreY), box, width, height);
+            }
         }
         else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || centreY + box.Y < 0 || centreY - box.Y > height)
         {
@@ -164,6 +199,47 @@ internal sealed partial class SceneRenderer
 
         place = new LabelPlace { X = x, Y = centreY, Pixels = pixels, Measure = measure, Box = box };
         return true;
+    }
+
+    // Two crowds fighting at the same edge have their counts held at one spot: a later one moves off the earlier
+    // ones. A label placed again this frame (a count under its name) sees only those placed before it, so it lands
+    // where it was drawn.
+    private (float X, float Y) KeepOffPinned(TextLabel label, Vector2 centre, Vector2 box, int width, int height)
+    {
+        var before = _pinned.Count;
+        for (var i = 0; i < _pinned.Count; i++)
+        {
+            if (ReferenceEquals(_pinned[i].Label, label))
+            {
+                before = i;
+                break;
+            }
+        }
+
+        for (var i = 0; i < before; i++)
+        {
+            centre = ScreenPlacement.KeepClear(centre, box, _pinned[i].Box, width, height, ViewMargin, ViewMargin / 2f);
+        }
+
+        if (before == _pinned.Count && label.Transform.Parent?.GameObject.GetComponent<TextLabel>() is null)
+        {
+            _pinned.Add(new PinnedLabel(label, new RectF(centre.X - (box.X / 2), centre.Y - (box.Y / 2), box.X, box.Y)));
+        }
+
+        return (centre.X, centre.Y);
+    }
+
+    private bool OnKeepOut(float x, float y, Vector2 box)
+    {
+        for (var i = 0; i < _labelKeepOut.Count; i++)
+        {
+            if (ScreenPlacement.Overlaps(new Vector2(x, y), box / 2f, _labelKeepOut[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float ClampToView(float centre, float size, int extent)
@@ -179,6 +255,8 @@ internal sealed partial class SceneRenderer
         var clip = Vector4.Transform(new Vector4(world, 1f), _viewProjection);
         return clip.W > 0f && OnScreen(((clip.X / clip.W) + 1f) * 0.5f * width, (1f - (((clip.Y / clip.W) + 1f) * 0.5f)) * height, width, height);
     }
+
+    private readonly record struct PinnedLabel(TextLabel Label, RectF Box);
 
     private struct LabelPlace
     {

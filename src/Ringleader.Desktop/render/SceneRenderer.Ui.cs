@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
 using Image = Ringleader.Platform.Ui.Image;
 
@@ -10,8 +11,7 @@ internal sealed partial class SceneRenderer
 {
     private readonly ShapePainter _painter = new();
     private readonly HalfPlane[] _clip = new HalfPlane[4];
-    private readonly Dictionary<string, string[]> _lines = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string[]> _centredLines = new(StringComparer.Ordinal);
+    private readonly TextLines _lines = new();
     private GameObject? _hovered;
 
     /// <summary>Screen-space layers over the world: the UI canvases, then the GUI commands.</summary>
@@ -146,9 +146,10 @@ internal sealed partial class SceneRenderer
 
         var font = text.Bold ? _text.Bold : _text.Regular;
         // A centred line is centred on what shows: the spaces at its ends are left out.
-        var lines = Horizontal(text.Alignment) == 1 ? CentredLinesOf(value) : LinesOf(value);
+        var lines = _lines;
+        lines.Split(value, trim: Horizontal(text.Alignment) == 1);
         var lineHeight = pixels * 1.15f;
-        var blockHeight = lineHeight * lines.Length;
+        var blockHeight = lineHeight * lines.Count;
         var top = Vertical(text.Alignment) switch
         {
             0 => r.Y + r.Height,
@@ -158,7 +159,7 @@ internal sealed partial class SceneRenderer
         var color = ToNative(text.Color);
         var shadowed = text.ShadowColor.A > 0f;
         var shadow = ToNative(text.ShadowColor.WithAlpha(text.ShadowColor.A * text.Color.A));
-        for (var l = 0; l < lines.Length; l++)
+        for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
             if (line.Length == 0)
@@ -189,7 +190,7 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>A thin bar after the focused field's text, as tall as its font.</summary>
-    private void DrawCaret(in UiDrawItem item, Text text, Vector2 end, int height)
+    private static void DrawCaret(in UiDrawItem item, Text text, Vector2 end, int height)
     {
         var half = item.FontPixels * 0.5f / MathF.Max(1e-4f, item.PixelScale.Y);
         var a = Flip(Vector2.Transform(end + new Vector2(2f / MathF.Max(1e-4f, item.PixelScale.X), -half), item.LocalToScreen), height);
@@ -202,38 +203,4 @@ internal sealed partial class SceneRenderer
 
     /// <summary>0 left, 1 centre, 2 right.</summary>
     private static int Horizontal(TextAlignment a) => (int)a % 3;
-
-    /// <summary>The lines of a text, split once per distinct text.</summary>
-    private string[] LinesOf(string value)
-    {
-        if (!_lines.TryGetValue(value, out var lines))
-        {
-            if (_lines.Count > 512)
-            {
-                _lines.Clear();
-            }
-
-            lines = value.Split('\n');
-            _lines[value] = lines;
-        }
-
-        return lines;
-    }
-
-    /// <summary>The lines of a text without the spaces at their ends, split once per distinct text.</summary>
-    private string[] CentredLinesOf(string value)
-    {
-        if (!_centredLines.TryGetValue(value, out var lines))
-        {
-            if (_centredLines.Count > 512)
-            {
-                _centredLines.Clear();
-            }
-
-            lines = value.Split('\n', StringSplitOptions.TrimEntries);
-            _centredLines[value] = lines;
-        }
-
-        return lines;
-    }
 }

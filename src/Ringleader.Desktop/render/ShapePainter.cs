@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Desktop.Render;
 

@@ -1,18 +1,18 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 
 namespace Ringleader.Desktop.Render;
 
 /// <summary>
-/// Draws text with a system TrueType font (DejaVu) when one is found, else the built-in font. Each
-/// distinct string is copied to native memory once and reused while it stays the same, so unchanging
-/// labels cost no copy per frame.
+/// Draws text with a system TrueType font (DejaVu) when one is found, else the built-in font. Text is
+/// encoded into one reused native buffer for each call, so texts that change every frame (counters, a
+/// frame-rate readout) allocate nothing and no cache of past strings grows.
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
     public const int AtlasSize = 64;
-    private const int CacheLimit = 4096;
 
     private static readonly string[] RegularCandidates =
     [
@@ -28,7 +28,8 @@ internal sealed unsafe class TextDrawer : IDisposable
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
     ];
 
-    private readonly Dictionary<string, nint> _native = new(StringComparer.Ordinal);
+    private byte* _buffer;
+    private int _capacity;
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly bool _ownsRegular;
@@ -58,35 +59,40 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public static float Spacing(float size) => size / 24f;
 
-    /// <summary>The native UTF-8 copy of <paramref name="text"/>, made once per distinct string.</summary>
-    public sbyte* Native(string text)
+    /// <summary>
+    /// <paramref name="text"/> as zero-terminated UTF-8 in the reused buffer; valid until the next call.
+    /// </summary>
+    public sbyte* Native(ReadOnlySpan<char> text)
     {
-        if (!_native.TryGetValue(text, out var pointer))
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _capacity)
         {
-            if (_native.Count >= CacheLimit)
-            {
-                FreeAll();
-            }
-
-            pointer = Marshal.StringToCoTaskMemUTF8(text);
-            _native[text] = pointer;
+            _capacity = Math.Max(needed, Math.Max(256, _capacity * 2));
+            _buffer = (byte*)NativeMemory.Realloc(_buffer, (nuint)_capacity);
         }
 
-        return (sbyte*)pointer;
+        var length = Encoding.UTF8.GetBytes(text, new Span<byte>(_buffer, _capacity - 1));
+        _buffer[length] = 0;
+        return (sbyte*)_buffer;
     }
 
-    public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, Native(text), size, Spacing(size));
+    /// <summary>Widths of text in <paramref name="font"/> at <paramref name="size"/>, for wrapping.</summary>
+    public FontWidth Width(Font font, float size) => new(this, font, size);
 
-    public void Draw(Font font, string text, Vector2 topLeft, float size, Color color)
+    public Vector2 Measure(Font font, ReadOnlySpan<char> text, float size) => Raylib.MeasureTextEx(font, Native(text), size, Spacing(size));
+
+    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float size, Color color)
         => Raylib.DrawTextEx(font, Native(text), topLeft, size, Spacing(size), color);
 
     /// <summary>Draws text whose top-left is at <paramref name="topLeft"/>, turned clockwise on screen about it.</summary>
-    public void Draw(Font font, string text, Vector2 topLeft, float degrees, float size, Color color)
+    public void Draw(Font font, ReadOnlySpan<char> text, Vector2 topLeft, float degrees, float size, Color color)
         => Raylib.DrawTextPro(font, Native(text), topLeft, Vector2.Zero, degrees, size, Spacing(size), color);
 
     public void Dispose()
     {
-        FreeAll();
+        NativeMemory.Free(_buffer);
+        _buffer = null;
+        _capacity = 0;
         if (_ownsBold && _bold.Texture.Id != _regular.Texture.Id)
         {
             Raylib.UnloadFont(_bold);
@@ -125,13 +131,9 @@ internal sealed unsafe class TextDrawer : IDisposable
         return (Raylib.GetFontDefault(), false);
     }
 
-    private void FreeAll()
+    /// <summary>How wide text draws in one font and size.</summary>
+    public readonly struct FontWidth(TextDrawer drawer, Font font, float size) : ITextWidth
     {
-        foreach (var pointer in _native.Values)
-        {
-            Marshal.FreeCoTaskMem(pointer);
-        }
-
-        _native.Clear();
+        public float Of(ReadOnlySpan<char> text) => drawer.Measure(font, text, size).X;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Platform.Ui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Desktop.Render;
 

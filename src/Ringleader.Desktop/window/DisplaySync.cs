@@ -22,6 +22,9 @@ internal sealed class DisplaySync
         _revision = preferences.Revision;
     }
 
+    /// <summary>Whether smoothed edges follow the setting (false while the command line chose them for the run).</summary>
+    public bool FollowAntiAliasing { get; init; } = true;
+
     /// <summary>The window's last place and size while it was a plain window, or null before there was one.</summary>
     public WindowPlacement? LastWindowed { get; private set; }
 
@@ -49,7 +52,11 @@ internal sealed class DisplaySync
             Raylib.ToggleBorderlessWindowed();
         }
 
-        renderer.AntiAliasing = _preferences.AntiAliasing;
+        if (FollowAntiAliasing)
+        {
+            renderer.AntiAliasing = _preferences.AntiAliasing;
+        }
+
         if (!IsFullScreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized())
         {
             var position = Raylib.GetWindowPosition();

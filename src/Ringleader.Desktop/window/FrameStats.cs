@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ringleader.Desktop.Render;
 
 namespace Ringleader.Desktop.Window;
 
@@ -29,8 +30,11 @@ internal sealed class FrameStats
         }
     }
 
-    public string Describe(int drawCalls, int instances, int figures)
+    /// <summary>The frame times, with what the last frame drew and the live renderers.</summary>
+    public string Describe(RenderStats last, int renderers)
     {
+        // Read before sorting, so the report's own arrays are not counted as the frames'.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp;
         if (_milliseconds.Count == 0)
         {
             return $"frames: too few to measure (the first {WarmUpFrames} are warm-up)";
@@ -40,7 +44,7 @@ internal sealed class FrameStats
         Array.Sort(sorted);
         var median = sorted[sorted.Length / 2];
         var p95 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.95))];
-        return string.Create(CultureInfo.InvariantCulture, $"frames={sorted.Length} median={median:F2}ms p95={p95:F2}ms fps={1000 / median:F0} update={Median(_update):F2}ms submit={Median(_submit):F2}ms allocatedPerFrame={(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / sorted.Length}B drawCalls={drawCalls} instances={instances} renderers={figures}");
+        return string.Create(CultureInfo.InvariantCulture, $"frames={sorted.Length} median={median:F2}ms p95={p95:F2}ms fps={1000 / median:F0} update={Median(_update):F2}ms submit={Median(_submit):F2}ms allocatedPerFrame={allocated / _milliseconds.Count}B drawCalls={last.DrawCalls} instances={last.Instances} vertices={last.Vertices} renderers={renderers}");
     }
 
     private static double Median(List<double> values)

@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Ringleader.Desktop.Audio;
-using Ringleader.Desktop.Cli;
 using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Render;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Storage;
+
+// The loop times its own frames for --stats; nothing it measures reaches the world.
+#pragma warning disable RS0030
 
 namespace Ringleader.Desktop.Window;
 
@@ -35,8 +37,7 @@ internal static class WindowHost
         var saved = new Preferences(context.Settings);
         var placement = options.SizeGiven ? null : saved.Window;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(placement?.Width ?? options.Width, placement?.Height ?? options.Height, Title);
+        var multisampled = WindowStart.Open(placement?.Width ?? options.Width, placement?.Height ?? options.Height, Title, options.AntiAliasing, saved.AntiAliasing);
         if (!Raylib.IsWindowReady())
         {
             context.Error.WriteLine("error: could not open a window (is a display with OpenGL 3.3 available? --headless runs without one).");
@@ -57,7 +58,7 @@ internal static class WindowHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            return Loop(context, fullScreen);
+            return Loop(context, fullScreen, multisampled);
         }
         finally
         {
@@ -65,7 +66,7 @@ internal static class WindowHost
         }
     }
 
-    private static int Loop(RunContext context, bool fullScreen)
+    private static int Loop(RunContext context, bool fullScreen, bool multisampled)
     {
         var options = context.Options;
         using var world = new World(new WorldOptions
@@ -83,9 +84,10 @@ internal static class WindowHost
         context.Attach(world, context.Script);
 
         world.LoadSceneNow(context.Scene);
-        using var renderer = new SceneRenderer();
+        using var renderer = new SceneRenderer { Multisampled = multisampled };
         using var audio = OpenAudio(context, world);
-        var display = new DisplaySync(world.Preferences, fullScreen);
+        var display = new DisplaySync(world.Preferences, fullScreen) { FollowAntiAliasing = options.AntiAliasing == AntiAliasingMode.Auto };
+        renderer.AntiAliasing = display.FollowAntiAliasing ? world.Preferences.AntiAliasing : options.AntiAliasing != AntiAliasingMode.Off;
         var stats = options.Stats ? new FrameStats() : null;
         var clock = new Stopwatch();
         var frameRate = -2;
@@ -154,7 +156,7 @@ internal static class WindowHost
 
         if (stats is not null)
         {
-            context.Error.WriteLine(stats.Describe(renderer.Stats.DrawCalls, renderer.Stats.Instances, world.Rendering.Renderers.Count));
+            context.Error.WriteLine(stats.Describe(renderer.Stats, world.Rendering.Renderers.Count));
         }
 
         display.Save();
@@ -171,7 +173,7 @@ internal static class WindowHost
             world.Log.Warning("No audio device was found; the game plays without sound.");
         }
 
-        return Launcher.OpenWav(context, device);
+        return context.OpenSound(device);
     }
 
     /// <summary>Asks the window for the engine's target frame rate when it changes (60 when the engine leaves it open).</summary>

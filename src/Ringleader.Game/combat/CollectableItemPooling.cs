@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringleader.Game.Pickups;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;

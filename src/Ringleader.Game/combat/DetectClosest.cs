@@ -1,6 +1,5 @@
 using Ringleader.Game.Formation;
-using Ringleader.Game.Props;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -24,27 +23,10 @@ public sealed class DetectClosest : Behaviour
 
     private bool _enemiesAssigned;
 
-    protected override void FirstFrame()
-    {
-        if (DestoyableObjManager.Instance is { IsDestroyed: false } registry)
-        {
-            DestoyableObj = registry.DestoyableObj;
-        }
-    }
+    protected override void FirstFrame() => DestoyableObj = TargetSearch.Breakables() ?? DestoyableObj;
 
-    protected override void Frame()
-    {
-        if (!_enemiesAssigned)
-        {
-            // Leaders register on their first frame, and every first frame runs before any frame step.
-            _enemiesAssigned = true;
-            AssingEnemy();
-        }
-
-        closestEnemy = ClosestEnemy();
-        closestDestoyableObj = ClosestDestoyableObj();
-        TargetSearch.GiveOrders(CircleFormation.circleFormationInstance.Live(), closestEnemy, distanceHere, closestDestoyableObj, distanceDestoyableObj, fireAttackDistance);
-    }
+    protected override void Frame() => TargetSearch.Step(GameObject, ref _enemiesAssigned, allEnemieList, ref closestEnemy, ref distanceHere,
+        DestoyableObj, ref closestDestoyableObj, ref distanceDestoyableObj, fireAttackDistance, CircleFormation.circleFormationInstance.Live());
 
     /// <summary>Appends every leader of the roster but this one, in roster order.</summary>
     public void AssingEnemy() => TargetSearch.AppendOtherLeaders(GameObject, allEnemieList);
@@ -53,7 +35,7 @@ public sealed class DetectClosest : Behaviour
 
     public GameObject? ClosestDestoyableObj() => TargetSearch.Nearest(Transform.Position, DestoyableObj, ref distanceDestoyableObj);
 
-    public void AddAttackDist(float AttackDist) => fireAttackDistance = TargetSearch.Clamp(fireAttackDistance + AttackDist, minfireAttackDistance, maxfireAttackDistance);
+    public void AddAttackDist(float AttackDist) => fireAttackDistance = Math.Clamp(fireAttackDistance + AttackDist, minfireAttackDistance, maxfireAttackDistance);
 
-    public void RemoveAttackDist(float AttackDist) => fireAttackDistance = TargetSearch.Clamp(fireAttackDistance - AttackDist, minfireAttackDistance, maxfireAttackDistance);
+    public void RemoveAttackDist(float AttackDist) => fireAttackDistance = Math.Clamp(fireAttackDistance - AttackDist, minfireAttackDistance, maxfireAttackDistance);
 }

@@ -1,8 +1,5 @@
 using Ringleader.Game.Formation;
-using Ringleader.Game.Hud;
-using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
-using Ringleader.Game.Props;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
@@ -44,15 +41,7 @@ public sealed class EnemyFriend : Behaviour
 
     protected override void Enabled() => Fire();
 
-    protected override void Disabled()
-    {
-        CancelInvoke(nameof(SpawnBullet));
-
-        // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
-        bulletcoll = false;
-        collPlayer = false;
-        _aim.Forget();
-    }
+    protected override void Disabled() => FollowerCore.Rest(this, nameof(SpawnBullet), ref bulletcoll, ref collPlayer, ref _aim);
 
     /// <summary>Starts the shot timer: first shot after 0.25 s, then every p in [r − 0.1, r] seconds.</summary>
     public void Fire()
@@ -74,7 +63,7 @@ public sealed class EnemyFriend : Behaviour
 
     public void SpawnBullet()
     {
-        if (IsFire && EnemyBulletContoller.Instance is { IsDestroyed: false } pool)
+        if (IsFire && EnemyBulletContoller.Instance.Live() is { } pool)
         {
             rb = FollowerFire.Launch(pool.GetEnemyBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
@@ -142,46 +131,29 @@ public sealed class EnemyFriend : Behaviour
                 }
 
                 break;
-            case GameLayers.Blast when go.GetComponentInParent<BoomExplode>(includeInactive: true) is { } blast && blast.Id != Id:
+            case GameLayers.Blast when FollowerCore.IsHostileBlast(go, Id):
                 Fall();
                 break;
             case GameLayers.Recruit when !collPlayer:
-                circleFormationEnemy?.AddPlayerFriend();
-                FollowerFire.ReleaseRecruitEffect(go);
-                collPlayer = true;
-                Invoke(nameof(WaitSecond), 2f);
+                FollowerCore.TakeRecruit(this, go, circleFormationEnemy, ref collPlayer);
                 break;
             case GameLayers.RecruitableBody:
-                circleFormationEnemy?.AddPlayerFriend();
-                DeathManAlive.CollectFrom(go);
+                FollowerCore.TakeBody(go, circleFormationEnemy);
                 break;
         }
     }
 
     private void CountHit()
     {
-        count++;
-        bulletcoll = true;
-        Invoke(nameof(WaitBulletCollideActive), 0.1f);
-        if (count >= enemyFndBulletabsorb)
+        if (FollowerCore.CountHit(this, ref count, ref bulletcoll, enemyFndBulletabsorb))
         {
             Fall();
         }
     }
 
-    private void Fall()
-    {
-        BloodStock.Instance.Live()?.Splash(Transform.Position);
-        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
-        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, Id);
+    private void Fall() => FollowerCore.Fall(this, ref count, Id, null, circleFormationEnemy);
 
-        count = 0;
-        if (circleFormationEnemy is { } ring && ring.EnemyFriendList.Count > 0)
-        {
-            ring.RemovePlayerFriend();
-        }
-    }
-
+    // Named in FollowerCore: the timers that lower the guards.
     private void WaitSecond() => collPlayer = false;
 
     private void WaitBulletCollideActive() => bulletcoll = false;

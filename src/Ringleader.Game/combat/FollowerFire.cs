@@ -1,13 +1,11 @@
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using System.Numerics;
-using Ringleader.Game.Pickups;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Combat;
 
-/// <summary>What followers of both sides share: launching a pooled bullet, facing a target, releasing a recruit's effect.</summary>
+/// <summary>How followers of both sides shoot: launching a pooled bullet, facing a target.</summary>
 internal static class FollowerFire
 {
     public const float MinInterval = 0.2f;
@@ -55,16 +53,6 @@ internal static class FollowerFire
         if (direction.LengthSquared() > 1e-8f)
         {
             follower.Rotation = EulerMath.LookRotation(direction, Vector3.UnitY);
-        }
-    }
-
-    /// <summary>A follower that takes a recruit lets the recruit's collect effect play on the spot.</summary>
-    public static void ReleaseRecruitEffect(GameObject recruit)
-    {
-        if (recruit.GetComponent<CollectablePlayer>() is { collectParticle: { } effect })
-        {
-            effect.SetActive(true);
-            effect.Transform.SetParent(null, keepWorldPose: true);
         }
     }
 }

@@ -1,9 +1,6 @@
 using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
-using Ringleader.Game.Hud;
-using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
-using Ringleader.Game.Props;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
@@ -44,15 +41,7 @@ public sealed class PlayerFriend : Behaviour
 
     protected override void Enabled() => Fire();
 
-    protected override void Disabled()
-    {
-        CancelInvoke(nameof(SpawnBullet));
-
-        // A follower that left the ring mid-guard would otherwise come back unhittable or unable to recruit.
-        bulletcoll = false;
-        collPlayer = false;
-        _aim.Forget();
-    }
+    protected override void Disabled() => FollowerCore.Rest(this, nameof(SpawnBullet), ref bulletcoll, ref collPlayer, ref _aim);
 
     /// <summary>Starts the shot timer: first shot after 0.5 s, then every p in [r, r + 0.1] seconds.</summary>
     public void Fire()
@@ -64,7 +53,7 @@ public sealed class PlayerFriend : Behaviour
     public void FireRate()
     {
         CancelInvoke(nameof(SpawnBullet));
-        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring)
+        if (CircleFormation.circleFormationInstance.Live() is { } ring)
         {
             ring.fireRatePlayerFnd = Math.Clamp(ring.fireRatePlayerFnd, FollowerFire.MinInterval, FollowerFire.MaxInterval);
         }
@@ -74,7 +63,7 @@ public sealed class PlayerFriend : Behaviour
 
     public void SpawnBullet()
     {
-        if (IsFire && BulletContoller.Instance is { IsDestroyed: false } pool)
+        if (IsFire && BulletContoller.Instance.Live() is { } pool)
         {
             rb = FollowerFire.Launch(pool.GetBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
@@ -104,7 +93,7 @@ public sealed class PlayerFriend : Behaviour
 
     public void ResetRotation()
     {
-        if (PlayerController.Instance is { IsDestroyed: false } leader)
+        if (PlayerController.Instance.Live() is { } leader)
         {
             Transform.Rotation = leader.Transform.Rotation;
         }
@@ -130,27 +119,20 @@ public sealed class PlayerFriend : Behaviour
         switch (go.Layer)
         {
             case GameLayers.EnemyBullet when !bulletcoll:
-                count++;
-                bulletcoll = true;
-                Invoke(nameof(WaitBulletCollideActive), 0.1f);
-                if (count >= PlayerFndBulletAbsorb)
+                if (FollowerCore.CountHit(this, ref count, ref bulletcoll, PlayerFndBulletAbsorb))
                 {
                     Fall(byBullet: true);
                 }
 
                 break;
-            case GameLayers.Blast when go.GetComponentInParent<BoomExplode>(includeInactive: true) is { } blast && blast.Id != Id:
+            case GameLayers.Blast when FollowerCore.IsHostileBlast(go, Id):
                 Fall(byBullet: false);
                 break;
             case GameLayers.Recruit when !collPlayer:
-                ring?.AddPlayerFriend();
-                FollowerFire.ReleaseRecruitEffect(go);
-                collPlayer = true;
-                Invoke(nameof(WaitSecond), 2f);
+                FollowerCore.TakeRecruit(this, go, ring, ref collPlayer);
                 break;
             case GameLayers.RecruitableBody:
-                ring?.AddPlayerFriend();
-                DeathManAlive.CollectFrom(go);
+                FollowerCore.TakeBody(go, ring);
                 break;
         }
     }
@@ -160,22 +142,16 @@ public sealed class PlayerFriend : Behaviour
 
     private void Fall(bool byBullet)
     {
-        BloodStock.Instance.Live()?.Splash(Transform.Position);
-        World.Audio.PlayAt(GameSounds.Fall, Transform.Position);
-        CollectableItemPooling.Instance.Live()?.LayBody(Transform.Position, Id, "Player Dead body");
-
+        // The leader's reach shrinks first; nothing the fall does reads it.
         if (byBullet && PlayerController.Instance.Live()?.myCollider is { } sphere)
         {
             sphere.Radius = MathF.Max(MinimumSphereRadius, sphere.Radius - SphereShrink);
         }
 
-        count = 0;
-        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring && ring.playerFriendList.Count > 0)
-        {
-            ring.RemovePlayerFriend();
-        }
+        FollowerCore.Fall(this, ref count, Id, "Player Dead body", CircleFormation.circleFormationInstance.Live());
     }
 
+    // Named in FollowerCore: the timers that lower the guards.
     private void WaitSecond() => collPlayer = false;
 
     private void WaitBulletCollideActive() => bulletcoll = false;

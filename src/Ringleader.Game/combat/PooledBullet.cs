@@ -1,4 +1,4 @@
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;

@@ -1,3 +1,4 @@
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -33,7 +34,7 @@ internal static class TargetSearch
     /// <summary>Appends every leader of the roster except <paramref name="own"/>, in roster order, without clearing.</summary>
     public static void AppendOtherLeaders(GameObject own, List<GameObject> into)
     {
-        if (Flow.ActivePlayerNEnemyManager.Instance is not { IsDestroyed: false } roster)
+        if (Flow.ActivePlayerNEnemyManager.Instance.Live() is not { } roster)
         {
             return;
         }
@@ -72,5 +73,26 @@ internal static class TargetSearch
         }
     }
 
-    public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+    /// <summary>The breakable registry's list, shared rather than copied; null in a scene without one.</summary>
+    public static List<GameObject>? Breakables() => Props.DestoyableObjManager.Instance.Live()?.DestoyableObj;
+
+    /// <summary>
+    /// One frame of a finder: on its first, the roster's other leaders join <paramref name="enemies"/>
+    /// (leaders register on their first frame, and every first frame runs before any frame step); then the
+    /// nearest enemy and breakable are picked and the ring is given its orders.
+    /// </summary>
+    public static void Step(GameObject finder, ref bool enemiesAssigned, List<GameObject> enemies, ref GameObject? closestEnemy, ref float enemyDistance,
+        List<GameObject> breakables, ref GameObject? closestBreakable, ref float breakableDistance, float range, IAttackOrders? ring)
+    {
+        if (!enemiesAssigned)
+        {
+            enemiesAssigned = true;
+            AppendOtherLeaders(finder, enemies);
+        }
+
+        var from = finder.Transform.Position;
+        closestEnemy = Nearest(from, enemies, ref enemyDistance);
+        closestBreakable = Nearest(from, breakables, ref breakableDistance);
+        GiveOrders(ring, closestEnemy, enemyDistance, closestBreakable, breakableDistance, range);
+    }
 }

@@ -1,3 +1,4 @@
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 
@@ -29,7 +30,7 @@ public class CameraFollow : Behaviour
 
     protected override void AfterFrame()
     {
-        if (PlayerController.Instance is not { IsDestroyed: false } leader)
+        if (PlayerController.Instance.Live() is not { } leader)
         {
             return;
         }

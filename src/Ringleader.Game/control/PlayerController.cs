@@ -3,9 +3,8 @@ using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 
@@ -63,7 +62,7 @@ public class PlayerController : Behaviour, IFormation
         rb = GetComponent<Rigidbody>();
         rotationOffset = 270f;
         canMove = true;
-        ActivePlayerNEnemyManager.Instance?.RegisterAsPlayerEnemy(GameObject);
+        ActivePlayerNEnemyManager.Instance.Live()?.RegisterAsPlayerEnemy(GameObject);
     }
 
     protected override void PhysicsStep()
@@ -73,8 +72,8 @@ public class PlayerController : Behaviour, IFormation
             return;
         }
 
-        var joystick = JoyStickController.Instance;
-        if (joystick is { IsDestroyed: false, Touched: true } && canMove)
+        var joystick = JoyStickController.Instance.Live();
+        if (joystick is { Touched: true } && canMove)
         {
             if (joystick.IsDeviceSteering)
             {
@@ -122,7 +121,7 @@ public class PlayerController : Behaviour, IFormation
 
     private void Steer(Rigidbody body, Vector2 pointer)
     {
-        GameplayPanelControl.Instance?.GameStarted();
+        GameplayPanelControl.Instance.Live()?.GameStarted();
         if (lastMousePos.LengthSquared() < 1e-10f)
         {
             lastMousePos = pointer;

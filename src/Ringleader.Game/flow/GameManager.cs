@@ -1,7 +1,7 @@
 using Ringleader.Game.Control;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Hud;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 
@@ -43,12 +43,12 @@ public class GameManager : Behaviour
             return;
         }
 
-        if (PlayerController.Instance is { IsDestroyed: false, anim: { } anim })
+        if (PlayerController.Instance.Live() is { anim: { } anim })
         {
             anim.SetBool("Win", true);
         }
 
-        if (CircleFormation.circleFormationInstance is { IsDestroyed: false } ring)
+        if (CircleFormation.circleFormationInstance.Live() is { } ring)
         {
             ring.PlayerfndWin(true);
             ring.IsGameOver = true;
@@ -65,5 +65,5 @@ public class GameManager : Behaviour
 
     protected override void FirstFrame() => winPartical?.SetActive(false);
 
-    protected override void Frame() => ActivePlayerNEnemyManager.Instance?.UpdateCrown();
+    protected override void Frame() => ActivePlayerNEnemyManager.Instance.Live()?.UpdateCrown();
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Ui;
 
@@ -26,8 +27,8 @@ public class GameplayPanelControl : Behaviour
     /// <summary>Starts the match on the first call while the state is <see cref="GameState.None"/>; later calls do nothing.</summary>
     public void GameStarted()
     {
-        var canvas = GameCanvasControl.Instance;
-        if (canvas is null || canvas.IsDestroyed || canvas.gameState != GameState.None)
+        var canvas = GameCanvasControl.Instance.Live();
+        if (canvas is null || canvas.gameState != GameState.None)
         {
             return;
         }

@@ -8,6 +8,7 @@ namespace Ringleader.Game.Flow;
 /// </summary>
 /// <remarks>The engine keeps no world in a static, so the instance is asked for with the world it lives in;
 /// an instance of another world, or a destroyed one, counts as missing.</remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "The slot is per component type, which is what Singleton<T>.Instance names.")]
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
     private static T? instance;

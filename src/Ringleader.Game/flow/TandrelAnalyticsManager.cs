@@ -5,6 +5,7 @@ namespace Ringleader.Game.Flow;
 public class TandrelAnalyticsManager : Singleton<TandrelAnalyticsManager>
 {
     /// <summary>Starts the publisher's SDKs; the host's sink needs no start.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called on the service instance, as its designers do.")]
     public void InitSDKS()
     {
     }

@@ -5,7 +5,7 @@ using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
@@ -17,8 +17,13 @@ namespace Ringleader.Game.Formation;
 /// ring's members, standing in a circle around the leader. Gains and losses move the radius, the camera's
 /// view and the attack range; an empty ring loses the match.
 /// </summary>
-public partial class CircleFormation : Behaviour, IAttackOrders
+public partial class CircleFormation : Behaviour, IAttackOrders, IFollowerRing
 {
+    // What one member more or less does to the radius, the camera's field of view and the attack range.
+    private const float RadiusStep = 0.08f;
+    private const float FieldOfViewStep = 1.3f;
+    private const float AttackRangeStep = 0.08f;
+
     public static CircleFormation? circleFormationInstance;
 
     /// <summary>The player's crowd id, carried by every follower and shield of the ring.</summary>
@@ -49,6 +54,8 @@ public partial class CircleFormation : Behaviour, IAttackOrders
     /// <summary>The members: always the first k pool objects, in pool order, and exactly those are active.</summary>
     public List<GameObject> playerFriendList = [];
 
+    int IFollowerRing.MemberCount => playerFriendList.Count;
+
     public List<GameObject> playerFriendShield = [];
 
     public Template? shieldPrefab;
@@ -78,13 +85,13 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         var member = poolplayerFriendList[k];
         member.SetActive(true);
         playerFriendList.Add(member);
-        _radious += 0.08f;
-        if (CameraFollow.Instance is { IsDestroyed: false } follow)
+        _radious += RadiusStep;
+        if (CameraFollow.Instance.Live() is { } follow)
         {
-            follow.AddCameraFov(1.3f);
+            follow.AddCameraFov(FieldOfViewStep);
         }
 
-        PlayerController.Instance.Live()?.detectClosest?.AddAttackDist(0.08f);
+        PlayerController.Instance.Live()?.detectClosest?.AddAttackDist(AttackRangeStep);
         UpdatePlayerFriendList();
         World.Audio.PlayAt(GameSounds.Recruit, Transform.Position);
     }
@@ -103,13 +110,13 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         playerFriendList.RemoveAt(k - 1);
 
         ScaleupCount.Instance.Live()?.OnTrigger_EnableNumber("-1");
-        _radious -= 0.08f;
-        if (CameraFollow.Instance is { IsDestroyed: false } follow)
+        _radious -= RadiusStep;
+        if (CameraFollow.Instance.Live() is { } follow)
         {
-            follow.RemoveCameraFov(1.3f);
+            follow.RemoveCameraFov(FieldOfViewStep);
         }
 
-        PlayerController.Instance.Live()?.detectClosest?.RemoveAttackDist(0.08f);
+        PlayerController.Instance.Live()?.detectClosest?.RemoveAttackDist(AttackRangeStep);
         UpdatePlayerFriendList();
     }
 
@@ -164,7 +171,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
 
     protected override void Frame()
     {
-        if (PlayerController.Instance is { IsDestroyed: false } leader)
+        if (PlayerController.Instance.Live() is { } leader)
         {
             Transform.Position = leader.Transform.Position;
         }
@@ -173,7 +180,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders
         if (playerFriendList.Count <= 0)
         {
             IsGameOver = true;
-            if (PlayerController.Instance is { IsDestroyed: false, anim: { } anim })
+            if (PlayerController.Instance.Live() is { anim: { } anim })
             {
                 anim.SetBool("Death", true);
             }

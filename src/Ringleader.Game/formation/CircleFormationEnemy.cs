@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
@@ -13,8 +13,9 @@ namespace Ringleader.Game.Formation;
 /// A rival's ring: the pooled ring of the player, kept around a rival leader, idle until that leader's
 /// match has started; no counter, no camera and no game-over gate.
 /// </summary>
-public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
+public sealed class CircleFormationEnemy : Behaviour, IAttackOrders, IFollowerRing
 {
+    // What one member more or less does to the radius and the attack range.
     private const float RadiusStep = 0.1f;
     private const float AttackRangeStep = 0.08f;
 
@@ -32,6 +33,8 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders
     public Template? shieldPrefab;
     public List<GameObject> poolEnemyFriendList = new();
     public List<GameObject> EnemyFriendList = new();
+
+    int IFollowerRing.MemberCount => EnemyFriendList.Count;
     public List<GameObject> EnemyFriendShield = new();
 
     private readonly RingMembers<EnemyFriend> _friends = new();

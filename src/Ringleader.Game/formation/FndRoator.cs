@@ -8,6 +8,7 @@ public class FndRoator : Behaviour
     public CircleFormation? circleFormation;
 
     /// <summary>Has no effect: the ring itself is never turned.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Called on the ring's component, as its designers do.")]
     public void PlayerFndRotation(bool action) => _ = action;
 
     protected override void FirstFrame() => circleFormation = GetComponent<CircleFormation>();

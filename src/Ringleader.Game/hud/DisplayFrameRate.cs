@@ -2,7 +2,6 @@ using System.Globalization;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Game.Hud;
 

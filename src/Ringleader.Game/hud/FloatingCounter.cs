@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ringleader.Game.Control;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Tweening;
 

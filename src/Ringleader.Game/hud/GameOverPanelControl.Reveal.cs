@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Game.Hud;

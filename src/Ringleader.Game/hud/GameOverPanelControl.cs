@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
@@ -38,7 +38,20 @@ public sealed class LeadBoardControl : Behaviour
 
     protected override void AfterFrame() => Refresh();
 
-    protected override void FirstFrame() => Refresh();
+    protected override void FirstFrame()
+    {
+        // Markers pinned to the top edge, and rival tags held inside the view, would otherwise cover the panel.
+        if (panel is not null)
+        {
+            World.Ui.KeepLabelsClearOf(panel);
+            if (World.Rendering.MainCamera is not null)
+            {
+                OffscreenMarkersCameraScript.Instance(World)?.KeepClearOf(panel);
+            }
+        }
+
+        Refresh();
+    }
 
     /// <summary>Shows the roster's last ranking and the match's count.</summary>
     public void Refresh()

@@ -1,5 +1,5 @@
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;

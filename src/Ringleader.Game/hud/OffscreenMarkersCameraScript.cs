@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
+using Ringleader.Platform.Ui;
 
 namespace Ringleader.Game.Hud;
 
@@ -14,11 +15,12 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
     public const string NoCameraWarning = "OffscreenMarkersCameraScript: Couldn't find main camera.";
     public const string DuplicateWarning = "Korvane: The tracked objects list already contains ";
 
-    /// <summary>How far above the icon's top the text box's top sits, in pixels.</summary>
-    private const float TextRaise = 25f;
     private const int MaxTextLength = 10;
 
     private readonly List<OffscreenMarker> _trackedObjects = [];
+    private readonly List<RectTransform> _keepClear = [];
+    private PauseMenuControl? _menu;
+    private bool _menuSought;
     private readonly List<Renderer> _renderers = [];
     private readonly Plane[] _planes = new Plane[6];
     private Camera? _cameraComponent;
@@ -52,6 +54,17 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         }
 
         _trackedObjects.Add(om);
+    }
+
+    /// <summary>Keeps pinned markers off <paramref name="panel"/> (the leaderboard's corner): a marker that would
+    /// cover it slides along the edge just past it.</summary>
+    public void KeepClearOf(RectTransform panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        if (!_keepClear.Contains(panel))
+        {
+            _keepClear.Add(panel);
+        }
     }
 
     /// <summary>Whether any renderer on <paramref name="go"/> or its active children touches the camera's view.</summary>
@@ -104,7 +117,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
     protected override void Gui()
     {
         var gui = World.Gui;
-        if (gui.CurrentEvent != GuiEventType.Repaint || _camera is not { } camera)
+        if (gui.CurrentEvent != GuiEventType.Repaint || _camera is not { } camera || MenuOpen())
         {
             return;
         }
@@ -135,6 +148,24 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         }
     }
 
+    // The pause and settings panels sit over the match; markers drawn in the GUI pass would land on them.
+    private bool MenuOpen()
+    {
+        if (_menu is { IsDestroyed: true })
+        {
+            _menu = null;
+            _menuSought = false;
+        }
+
+        if (!_menuSought)
+        {
+            _menuSought = true;
+            _menu = World.FindComponent<PauseMenuControl>(includeInactive: true);
+        }
+
+        return _menu is { IsPaused: true };
+    }
+
     private void Draw(GuiPass gui, Camera camera, OffscreenMarker om, float w, float h, float s, in Matrix4x4 offset)
     {
         var screen = camera.WorldToScreenPoint(FixBehindCamera(om.Transform.Position));
@@ -144,20 +175,38 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         var x = gx < m ? m : MathF.Min(gx, w - m);
         var y = gy < m ? m : MathF.Min(gy, h - m);
 
+        // Off the rivals' counts held at the same edge first, then off the panels, which win.
+        var edge = World.Rendering.EdgeLabels;
+        for (var i = 0; i < edge.Count; i++)
+        {
+            var placed = MarkerPlacement.KeepClear(new Vector2(x, y), s, edge[i], w, h, m);
+            x = placed.X;
+            y = placed.Y;
+        }
+
+        for (var i = _keepClear.Count - 1; i >= 0; i--)
+        {
+            var panel = _keepClear[i];
+            if (panel.IsDestroyed)
+            {
+                _keepClear.RemoveAt(i);
+            }
+            else if (panel.GameObject.ActiveInHierarchy)
+            {
+                var rect = panel.ScreenRect;
+                var placed = MarkerPlacement.KeepClear(new Vector2(x, y), s, new RectF(rect.X, h - rect.YMax, rect.Width, rect.Height), w, h, m);
+                x = placed.X;
+                y = placed.Y;
+            }
+        }
+
         if (om.Icon is { } icon)
         {
             gui.DrawTexture(new RectF(x - (s / 2f), y - (s / 2f), s, s), icon);
         }
 
-        // Over an icon pinned at the top edge the box would lie above the view (the icon's top is S/4 from the
-        // edge, the box's top 25 px higher): there it goes as far under the icon instead.
-        var textTop = y - (s / 2f) - TextRaise;
-        if (textTop < 0f)
-        {
-            textTop = y + (s / 2f) + TextRaise - (s / 4f);
-        }
-
-        gui.TextArea(new RectF(x - (s / 2f), textTop, s, s / 4f), om.EnemyCount, MaxTextLength, om.style);
+        // Over an icon pinned at the top edge the box would lie above the view: there it goes under the icon.
+        gui.TextArea(new RectF(x - (s / 2f), MarkerPlacement.TextTop(y, s), s, s / 4f), om.EnemyCount, MaxTextLength, om.style);
 
         var d = new Vector2(gx - x, gy - y);
         if (d.LengthSquared() <= 0.001f || om.Arrow is not { } arrow)

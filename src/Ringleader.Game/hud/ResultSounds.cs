@@ -1,6 +1,6 @@
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Hud;

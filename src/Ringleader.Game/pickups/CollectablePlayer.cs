@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Tweening;
@@ -35,7 +35,7 @@ public sealed class CollectablePlayer : Behaviour
         startPosition = Transform;
         MoveAnination();
         CollectableItemManager.Instance.Live()?.RegisterAsAlive(Transform);
-        if (GameManager.Instance is { IsDestroyed: false } game)
+        if (GameManager.Instance.Live() is { } game)
         {
             game.totallSpown++;
         }
@@ -79,7 +79,7 @@ public sealed class CollectablePlayer : Behaviour
 
     private void NormalManSpawn()
     {
-        if (GameManager.Instance is { IsDestroyed: false } game)
+        if (GameManager.Instance.Live() is { } game)
         {
             game.totallSpown++;
             if (game.totallSpown > game.MaxSpown)

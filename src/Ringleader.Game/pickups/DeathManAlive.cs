@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;

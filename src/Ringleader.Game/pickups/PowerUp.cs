@@ -1,6 +1,6 @@
 using Ringleader.Game.Formation;
 using Ringleader.Game.Hud;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Rendering;

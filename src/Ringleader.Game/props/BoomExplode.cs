@@ -1,5 +1,5 @@
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 

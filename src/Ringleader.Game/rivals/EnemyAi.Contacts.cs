@@ -1,7 +1,7 @@
 using Ringleader.Game.Combat;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;
 

@@ -4,7 +4,7 @@ using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
 using Ringleader.Game.Hud;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Navigation;
 using Ringleader.Platform.Objects;
@@ -108,7 +108,7 @@ public sealed partial class EnemyAi : Behaviour, IFormation
     public void UpDateDestination()
     {
         var n = GetChildCount();
-        var registry = CollectableItemManager.Instance;
+        var registry = CollectableItemManager.Instance.Live();
         if (enemyAi == EnemyAiType.RendomMoveEnemyAi)
         {
             if (n > _ForAttackNumberOfFnd)

@@ -11,6 +11,7 @@ public sealed class AnalyticsReporter
     private readonly Log _log;
     private bool _failureReported;
 
+    /// <summary>Wraps <paramref name="sink"/>; its first failure is written to <paramref name="log"/>.</summary>
     public AnalyticsReporter(IAnalyticsSink sink, Log log)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -19,8 +20,10 @@ public sealed class AnalyticsReporter
         _log = log;
     }
 
+    /// <summary>The sink reports go to, for hosts that flush or inspect it.</summary>
     public IAnalyticsSink Sink { get; }
 
+    /// <summary>Reports that a level began; a throwing sink is logged once and ignored.</summary>
     public void LevelStarted(string level)
     {
         try
@@ -33,6 +36,7 @@ public sealed class AnalyticsReporter
         }
     }
 
+    /// <summary>Reports a level's end with its result and score; a throwing sink is logged once and ignored.</summary>
     public void LevelFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object>? properties = null)
     {
         try

@@ -7,17 +7,24 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
 {
     private readonly TimeProvider _clock;
 
+    /// <summary>Appends to <paramref name="path"/>; <paramref name="clock"/> stamps the lines (the system clock by default).</summary>
     public FileAnalyticsSink(string path, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        // The file's stamps are meant to be wall-clock times; they never reach the game.
+#pragma warning disable RS0030
         _clock = clock ?? TimeProvider.System;
+#pragma warning restore RS0030
     }
 
+    /// <summary>The full path written to, so a host can say where the reports are.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc/>
     public void LevelStarted(string level) => Append(RecordingAnalyticsSink.StartedEvent, level, null, null, null);
 
+    /// <inheritdoc/>
     public void LevelFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object>? properties)
         => Append(RecordingAnalyticsSink.FinishedEvent, level, completed, score, properties);
 

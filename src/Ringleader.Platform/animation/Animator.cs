@@ -38,6 +38,7 @@ public sealed class Animator : Component
     /// <summary>Bumped whenever a boolean parameter changes value (a new pose begins).</summary>
     public int StateVersion { get; private set; }
 
+    /// <summary>How many parameters have been set, for walking them with <see cref="GetParameter"/>.</summary>
     public int ParameterCount => _parameters.Count;
 
     private double Now => IsDestroyed ? _markedAt : World.Time.Time;
@@ -58,34 +59,45 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>The parameter at <paramref name="index"/>, in the order they were first set.</summary>
     public AnimatorParameter GetParameter(int index) => _parameters[index];
 
+    /// <summary>True once a parameter of that name has been set.</summary>
     public bool HasParameter(string name) => IndexOf(StringToHash(name)) >= 0;
 
+    /// <summary>Sets a float parameter by name, adding it if new.</summary>
     public void SetFloat(string name, float value) => Set(name, StringToHash(name), AnimatorParameterType.Float, value);
 
+    /// <summary>Sets a float parameter by its hash (<see cref="StringToHash"/>), the allocation-free form.</summary>
     public void SetFloat(int hash, float value) => Set(null, hash, AnimatorParameterType.Float, value);
 
+    /// <summary>Sets a boolean parameter by name; a change of value starts a new pose.</summary>
     public void SetBool(string name, bool value) => Set(name, StringToHash(name), AnimatorParameterType.Bool, value ? 1f : 0f);
 
+    /// <summary>Sets a boolean parameter by its hash; a change of value starts a new pose.</summary>
     public void SetBool(int hash, bool value) => Set(null, hash, AnimatorParameterType.Bool, value ? 1f : 0f);
 
+    /// <summary>The float parameter of that name, 0 when unset.</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
+    /// <summary>The float parameter of that hash, 0 when unset.</summary>
     public float GetFloat(int hash)
     {
         var i = IndexOf(hash);
         return i < 0 ? 0f : _parameters[i].Value;
     }
 
+    /// <summary>The boolean parameter of that name, false when unset.</summary>
     public bool GetBool(string name) => GetBool(StringToHash(name));
 
+    /// <summary>The boolean parameter of that hash, false when unset.</summary>
     public bool GetBool(int hash)
     {
         var i = IndexOf(hash);
         return i >= 0 && _parameters[i].BoolValue;
     }
 
+    /// <inheritdoc/>
     protected internal override void Created() => Mark(0f);
 
     private void Set(string? name, int hash, AnimatorParameterType type, float value)

@@ -6,8 +6,10 @@ namespace Ringleader.Platform.Audio;
 /// enabled is the listener; with none, every sound plays at full gain in the centre.</summary>
 public sealed class AudioListener : Behaviour
 {
+    /// <inheritdoc/>
     protected internal override void Enabled() => World.Audio.Listener = this;
 
+    /// <inheritdoc/>
     protected internal override void Disabled()
     {
         if (ReferenceEquals(World.Audio.Listener, this))

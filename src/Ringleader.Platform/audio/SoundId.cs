@@ -7,5 +7,6 @@ public readonly record struct SoundId(int Value)
     /// <summary>No sound.</summary>
     public static SoundId None => default;
 
+    /// <summary>True for the id that plays nothing.</summary>
     public bool IsNone => Value == 0;
 }

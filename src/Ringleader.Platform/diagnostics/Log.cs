@@ -15,12 +15,16 @@ public sealed class Log
     /// <summary>Entries in the order they were written (the oldest are dropped past ten thousand).</summary>
     public IReadOnlyList<LogEntry> Entries => _entries;
 
+    /// <summary>Notes something worth knowing; <paramref name="context"/> names the object it concerns.</summary>
     public void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
 
+    /// <summary>Notes a problem the game carried on from, such as a bad file set aside.</summary>
     public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
 
+    /// <summary>Notes a failure, such as a callback that threw.</summary>
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    /// <summary>Forgets the kept entries, so a test can read only what follows.</summary>
     public void Clear() => _entries.Clear();
 
     private void Write(LogLevel level, string message, object? context)
@@ -28,8 +32,7 @@ public sealed class Log
         var contextName = context switch
         {
             null => null,
-            Objects.GameObject go => go.Name,
-            Objects.Component c => c.IsDestroyed ? c.GetType().Name : $"{c.GameObject.Name} ({c.GetType().Name})",
+            ILogContext named => named.LogName,
             _ => context.ToString(),
         };
         if (_entries.Count >= MaxKeptEntries)

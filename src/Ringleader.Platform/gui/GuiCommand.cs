@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Platform.Gui;
 
@@ -24,22 +23,28 @@ public readonly struct GuiCommand
         TextColor = Color.White;
     }
 
+    /// <summary>Whether this draws a texture or a label, which says which fields apply.</summary>
     public GuiCommandKind Kind { get; }
 
     /// <summary>The rectangle passed to the call.</summary>
     public RectF Rect { get; }
 
+    /// <summary>The GUI matrix in force at the call (column vectors).</summary>
     public Matrix4x4 Matrix { get; }
 
+    /// <summary>The texture drawn; null for a label.</summary>
     public GuiTexture? Texture { get; private init; }
 
+    /// <summary>How the texture was fitted into <see cref="Rect"/>.</summary>
     public ScaleMode ScaleMode { get; private init; }
 
+    /// <summary>False draws the texture opaque, ignoring its alpha.</summary>
     public bool AlphaBlend { get; private init; }
 
     /// <summary>The aspect the texture was drawn with (its own when the call passed 0).</summary>
     public float ImageAspect { get; private init; }
 
+    /// <summary>Colour the texture is multiplied by (the GUI colour at the call).</summary>
     public Color Tint { get; private init; }
 
     /// <summary>Width of the outline to draw instead of a filled texture; 0 fills.</summary>
@@ -51,16 +56,22 @@ public readonly struct GuiCommand
     /// <summary>The part of the texture shown, in 0..1 texture coordinates from its top-left.</summary>
     public RectF SourceRect { get; private init; }
 
+    /// <summary>The label's text; null for a texture.</summary>
     public string? Text { get; private init; }
 
+    /// <summary>The label's font size in GUI pixels.</summary>
     public int FontSize { get; private init; }
 
+    /// <summary>Where the label sits inside <see cref="Rect"/>.</summary>
     public TextAlignment Alignment { get; private init; }
 
+    /// <summary>The label's colour.</summary>
     public Color TextColor { get; private init; }
 
+    /// <summary>True breaks the label into lines that fit <see cref="Rect"/>'s width.</summary>
     public bool WordWrap { get; private init; }
 
+    /// <summary>True draws the label in the bold face.</summary>
     public bool Bold { get; private init; }
 
     /// <summary>Colour of the text's outline; clear draws none.</summary>

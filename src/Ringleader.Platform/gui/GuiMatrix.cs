@@ -10,6 +10,7 @@ namespace Ringleader.Platform.Gui;
 /// </summary>
 public static class GuiMatrix
 {
+    /// <summary>A translation by (x, y) in the GUI's column-vector form.</summary>
     public static Matrix4x4 Translation(float x, float y)
     {
         var m = Matrix4x4.Identity;

@@ -1,5 +1,4 @@
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Platform.Gui;
 
@@ -7,6 +6,7 @@ namespace Ringleader.Platform.Gui;
 /// its aspect. The window draws it; Content makes it.</summary>
 public sealed class GuiTexture
 {
+    /// <summary>A procedural texture the window draws from its shape and colour; the size sets its aspect.</summary>
     public GuiTexture(string name, SpriteShape shape, Color color, int width = 64, int height = 64)
     {
         Name = name;
@@ -16,14 +16,19 @@ public sealed class GuiTexture
         Height = Math.Max(1, height);
     }
 
+    /// <summary>Name for logs and the window's texture cache.</summary>
     public string Name { get; }
 
+    /// <summary>The shape the window draws.</summary>
     public SpriteShape Shape { get; }
 
+    /// <summary>The shape's fill colour.</summary>
     public Color Color { get; }
 
+    /// <summary>Width in texels; with <see cref="Height"/> it gives the aspect a scale mode keeps.</summary>
     public int Width { get; }
 
+    /// <summary>Height in texels.</summary>
     public int Height { get; }
 
     /// <summary>Colour of a rim drawn round the shape, so it reads over any background; none while fully clear.</summary>
@@ -35,5 +40,6 @@ public sealed class GuiTexture
     /// <summary>Width over height.</summary>
     public float Aspect => Width / (float)Height;
 
+    /// <inheritdoc/>
     public override string ToString() => $"GuiTexture '{Name}' ({Shape}, {Width}x{Height})";
 }

@@ -14,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly Action<World>? _afterFrame;
 
+    /// <summary>Makes the world from <paramref name="options"/> (defaults: seed 1, 540 × 960, 1/60 s frames).</summary>
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
         options ??= new HeadlessHostOptions();
@@ -37,14 +38,19 @@ public sealed class HeadlessHost : IDisposable
         });
     }
 
+    /// <summary>The world being stepped.</summary>
     public World World { get; }
 
+    /// <summary>The script fed to the world; tests add events to it as they go.</summary>
     public ScriptedInput Input { get; }
 
+    /// <summary>The store the world keeps its settings in (in memory unless the options gave one).</summary>
     public ISettingsStore Settings { get; }
 
+    /// <summary>The sink the world reports to (a recording one unless the options gave one).</summary>
     public IAnalyticsSink Analytics { get; }
 
+    /// <summary>Seconds per frame when the script gives no frame time.</summary>
     public float FrameDelta { get; }
 
     /// <summary>Records the session when the options gave one (it wraps <see cref="Input"/>).</summary>
@@ -53,12 +59,14 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frames stepped so far; also the frame number the next step samples input for.</summary>
     public int Frames => World.Time.FrameCount;
 
+    /// <summary>Loads the build's scene <paramref name="buildIndex"/> now rather than at a frame's end.</summary>
     public HeadlessHost LoadScene(int buildIndex)
     {
         World.LoadSceneNow(buildIndex);
         return this;
     }
 
+    /// <summary>Loads a scene that need not be in the build list, under <paramref name="buildIndex"/>.</summary>
     public HeadlessHost LoadScene(SceneDefinition scene, int buildIndex = -1)
     {
         World.LoadSceneNow(scene, buildIndex);
@@ -85,6 +93,7 @@ public sealed class HeadlessHost : IDisposable
         _afterFrame?.Invoke(World);
     }
 
+    /// <summary>Steps <paramref name="count"/> frames, or fewer if the game asks to quit.</summary>
     public void StepFrames(int count)
     {
         for (var i = 0; i < count && !World.QuitRequested; i++)
@@ -118,5 +127,6 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Disposes the world, which closes its settings and analytics.</summary>
     public void Dispose() => World.Dispose();
 }

@@ -5,16 +5,21 @@ namespace Ringleader.Platform.Input;
 /// <summary>Kinds of scripted input.</summary>
 public enum InputEventKind
 {
+    /// <summary>The pointer goes down at <see cref="InputEvent.Position"/>.</summary>
     PointerDown,
+    /// <summary>The held or hovering pointer moves to <see cref="InputEvent.Position"/>.</summary>
     PointerMove,
+    /// <summary>The pointer is let go where it last was.</summary>
     PointerUp,
 
     /// <summary>A key pressed on its frame and let go at once.</summary>
     Key,
+    /// <summary>Characters typed this frame (<see cref="InputEvent.Text"/>).</summary>
     Text,
 
     /// <summary>A key held from its frame until a <see cref="KeyUp"/>.</summary>
     KeyDown,
+    /// <summary>A key held by <see cref="KeyDown"/> is let go.</summary>
     KeyUp,
 
     /// <summary>The gamepad stick moves to <see cref="InputEvent.Position"/> and stays there.</summary>

@@ -26,6 +26,7 @@ public sealed class InputRecorder : IInputSource
     /// <summary>Records what <paramref name="inner"/> gives; null records a world without input.</summary>
     public InputRecorder(IInputSource? inner) => _inner = inner;
 
+    /// <summary>The changes noted so far, in frame order.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
 
     /// <summary>Frames sampled so far.</summary>
@@ -48,6 +49,7 @@ public sealed class InputRecorder : IInputSource
         }
     }
 
+    /// <summary>Samples the wrapped source, then notes what changed since the last frame.</summary>
     public void Sample(InputState input, int frame)
     {
         ArgumentNullException.ThrowIfNull(input);

@@ -3,6 +3,7 @@ namespace Ringleader.Platform.Input;
 /// <summary>A parsed input script: its events and what a recording notes about the session it came from.</summary>
 public sealed class InputScript
 {
+    /// <summary>The events in frame order.</summary>
     public IReadOnlyList<InputEvent> Events { get; init; } = [];
 
     /// <summary>The seed the session ran with; a replay uses it unless told another.</summary>

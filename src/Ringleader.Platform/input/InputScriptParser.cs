@@ -24,6 +24,7 @@ public static partial class InputScriptParser
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    /// <summary>Reads only the events of a script file; throws <see cref="InputScriptException"/> on a bad one.</summary>
     public static IReadOnlyList<InputEvent> ParseFile(string path) => ParseScriptFile(path).Events;
 
     /// <summary>Parses script text; <paramref name="source"/> names it in error messages.</summary>

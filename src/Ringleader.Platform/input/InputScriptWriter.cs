@@ -7,6 +7,7 @@ namespace Ringleader.Platform.Input;
 /// Numbers are written so that they read back as the very same floats.</summary>
 public static class InputScriptWriter
 {
+    /// <summary>Writes <paramref name="script"/> as JSON that the parser reads back bit for bit.</summary>
     public static void Write(InputScript script, TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(script);

@@ -17,8 +17,10 @@ public sealed class InputState
     private bool _pointerWasHeld;
     private bool _focusWasHeld = true;
 
+    /// <summary>Pointer position in screen pixels (origin bottom-left).</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>True while the pointer (mouse button or touch) is down.</summary>
     public bool PointerHeld { get; private set; }
 
     /// <summary>The pointer went down this frame.</summary>
@@ -42,8 +44,10 @@ public sealed class InputState
     /// <summary>Whether the designers' debug keys act. Hosts that let keys steer turn them off unless asked.</summary>
     public bool DebugKeysEnabled { get; set; } = true;
 
+    /// <summary>True while <paramref name="key"/> is down.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
+    /// <summary>True only on the frame <paramref name="key"/> went down.</summary>
     public bool IsKeyPressed(Key key) => _pressed[(int)key];
 
     /// <summary>Sets where the pointer is and whether it is down; press and release follow from the last frame.</summary>
@@ -89,6 +93,7 @@ public sealed class InputState
     /// <summary>Marks a key pressed this frame (and released again next frame unless held).</summary>
     public void PressKey(Key key) => _pressed[(int)key] = true;
 
+    /// <summary>Adds characters typed this frame, for input fields.</summary>
     public void AddText(string text) => _typed.Append(text);
 
     internal void BeginFrame()

@@ -23,6 +23,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _stick;
     private bool _focus = true;
 
+    /// <summary>An empty script; add events with the builder methods.</summary>
     public ScriptedInput()
     {
     }
@@ -37,6 +38,7 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
+    /// <summary>The events in frame order.</summary>
     public IReadOnlyList<InputEvent> Events => _events;
 
     /// <summary>Adds an event; events must come in frame order.</summary>
@@ -65,29 +67,37 @@ public sealed class ScriptedInput : IInputSource
         return this;
     }
 
+    /// <summary>Presses the pointer at (x, y) on <paramref name="frame"/>.</summary>
     public ScriptedInput Down(int frame, float x, float y) => Add(new InputEvent(frame, InputEventKind.PointerDown, new Vector2(x, y)));
 
+    /// <summary>Moves the pointer to (x, y) on <paramref name="frame"/>.</summary>
     public ScriptedInput Move(int frame, float x, float y) => Add(new InputEvent(frame, InputEventKind.PointerMove, new Vector2(x, y)));
 
+    /// <summary>Lets the pointer go where it last was on <paramref name="frame"/>.</summary>
     public ScriptedInput Up(int frame) => Add(new InputEvent(frame, InputEventKind.PointerUp, _events.Count > 0 ? LastPointer() : default));
 
+    /// <summary>Taps <paramref name="key"/> on <paramref name="frame"/> (down and up at once).</summary>
     public ScriptedInput Press(int frame, Key key) => Add(new InputEvent(frame, InputEventKind.Key, Key: key));
 
+    /// <summary>Types <paramref name="text"/> on <paramref name="frame"/>.</summary>
     public ScriptedInput Type(int frame, string text) => Add(new InputEvent(frame, InputEventKind.Text, Text: text));
 
     /// <summary>Holds <paramref name="key"/> from <paramref name="frame"/> until a <see cref="KeyUp"/>.</summary>
     public ScriptedInput KeyDown(int frame, Key key) => Add(new InputEvent(frame, InputEventKind.KeyDown, Key: key));
 
+    /// <summary>Lets go a key held since an earlier <c>KeyDown</c>.</summary>
     public ScriptedInput KeyUp(int frame, Key key) => Add(new InputEvent(frame, InputEventKind.KeyUp, Key: key));
 
     /// <summary>Puts the gamepad stick at (<paramref name="x"/>, <paramref name="y"/>), y up, until the next stick event.</summary>
     public ScriptedInput MoveStick(int frame, float x, float y) => Add(new InputEvent(frame, InputEventKind.Stick, new Vector2(x, y)));
 
+    /// <summary>Gives or takes the window's focus on <paramref name="frame"/>.</summary>
     public ScriptedInput SetFocus(int frame, bool focused) => Add(new InputEvent(frame, InputEventKind.Focus, Value: focused ? 1f : 0f));
 
     /// <summary>Steps frames from <paramref name="frame"/> on by <paramref name="seconds"/> each.</summary>
     public ScriptedInput SetFrameTime(int frame, float seconds) => Add(new InputEvent(frame, InputEventKind.FrameTime, Value: seconds));
 
+    /// <summary>Resizes the screen from <paramref name="frame"/> on.</summary>
     public ScriptedInput Resize(int frame, int width, int height) => Add(new InputEvent(frame, InputEventKind.Screen, new Vector2(width, height)));
 
     /// <summary>The frame time the script gives for <paramref name="frame"/> (the last one at or before it),
@@ -109,6 +119,7 @@ public sealed class ScriptedInput : IInputSource
         return false;
     }
 
+    /// <summary>Applies the events due by <paramref name="frame"/>.</summary>
     public void Sample(InputState input, int frame)
     {
         ArgumentNullException.ThrowIfNull(input);

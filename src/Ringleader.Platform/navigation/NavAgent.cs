@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Navigation;
@@ -146,8 +145,10 @@ public sealed class NavAgent : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Enabled() => World.Navigation.Register(this);
 
+    /// <inheritdoc/>
     protected internal override void Disabled()
     {
         World.Navigation.Unregister(this);

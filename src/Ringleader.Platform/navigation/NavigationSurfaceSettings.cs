@@ -20,5 +20,6 @@ public sealed class NavigationSurfaceSettings
     /// <summary>Agents keep this far from obstacles and from the floor's edge.</summary>
     public float AgentRadius { get; set; } = 0.5f;
 
+    /// <summary>Areas agents walk round, inflated by the agent radius when the grid is built.</summary>
     public List<NavigationObstacle> Obstacles { get; } = [];
 }

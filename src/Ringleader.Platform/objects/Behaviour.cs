@@ -58,42 +58,52 @@ public abstract class Behaviour : Component
     /// <summary>True while enabled, created and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _live;
 
+    /// <summary>Runs when the behaviour becomes live: enabled, created and on an active object.</summary>
     protected internal virtual void Enabled()
     {
     }
 
+    /// <summary>Runs when the behaviour stops being live, before a destroy too.</summary>
     protected internal virtual void Disabled()
     {
     }
 
+    /// <summary>Runs once, before the first physics step or frame the behaviour is live for.</summary>
     protected internal virtual void FirstFrame()
     {
     }
 
+    /// <summary>Runs once a frame after the physics steps, while live.</summary>
     protected internal virtual void Frame()
     {
     }
 
+    /// <summary>Runs before every fixed physics step, while live.</summary>
     protected internal virtual void PhysicsStep()
     {
     }
 
+    /// <summary>Runs once a frame after timers and tweens, while live.</summary>
     protected internal virtual void AfterFrame()
     {
     }
 
+    /// <summary>Runs twice a frame in the GUI pass, for the layout event and the repaint event.</summary>
     protected internal virtual void Gui()
     {
     }
 
+    /// <summary>A trigger pair with <paramref name="other"/> began overlapping this step.</summary>
     protected internal virtual void TriggerEnter(Collider other)
     {
     }
 
+    /// <summary>A trigger pair with <paramref name="other"/> goes on overlapping.</summary>
     protected internal virtual void TriggerStay(Collider other)
     {
     }
 
+    /// <summary>A trigger pair with <paramref name="other"/> stopped overlapping.</summary>
     protected internal virtual void TriggerExit(Collider other)
     {
     }
@@ -123,13 +133,16 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every timer of this behaviour.</summary>
     public void CancelInvoke() => World.Scheduler.CancelTimers(this, null);
 
-    public bool IsInvoking(string methodName) => World.Scheduler.HasTimer(this, methodName);
+    /// <summary>True while a timer for <paramref name="methodName"/> is pending.</summary>
+    public bool IsInvoking(string methodName) => Scheduler.HasTimer(this, methodName);
 
     /// <summary>Starts a routine; each value it yields is the game time in seconds to wait (0: the next frame).</summary>
     public RoutineHandle StartRoutine(IEnumerator<float> routine) => World.Scheduler.StartRoutine(this, routine);
 
+    /// <summary>Stops one routine; a stale handle does nothing.</summary>
     public void StopRoutine(RoutineHandle handle) => World.Scheduler.StopRoutine(handle);
 
+    /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllRoutines() => World.Scheduler.StopRoutines(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of unscaled time, even if

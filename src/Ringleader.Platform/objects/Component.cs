@@ -1,3 +1,5 @@
+using Ringleader.Platform.Diagnostics;
+
 namespace Ringleader.Platform.Objects;
 
 /// <summary>
@@ -5,15 +7,17 @@ namespace Ringleader.Platform.Objects;
 /// (for scene loads: after every object of the scene is built); <see cref="Destroying"/> runs once when the
 /// component or its object is destroyed, or its scene unloads.
 /// </summary>
-public abstract class Component
+public abstract class Component : ILogContext
 {
     private GameObject? _gameObject;
 
     /// <summary>The object this component is on. Throws once the component is destroyed.</summary>
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is destroyed.");
 
+    /// <summary>Where the object stands: the same as <c>GameObject.Transform</c>, without the lookup in user code.</summary>
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The world the object lives in, for its services.</summary>
     public World World => GameObject.World;
 
     /// <summary>True once the component (or its object) has been destroyed.</summary>
@@ -22,17 +26,23 @@ public abstract class Component
     /// <summary>The object's name.</summary>
     public string Name => _gameObject?.Name ?? string.Empty;
 
+    string ILogContext.LogName => IsDestroyed ? GetType().Name : $"{GameObject.Name} ({GetType().Name})";
+
     internal long Sequence { get; private set; }
 
     internal bool CreatedRan { get; private set; }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/> on this object.</summary>
     public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
         => GameObject.TryGetComponent(out component);
 
+    /// <summary>The first <typeparamref name="T"/> on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
 
+    /// <summary>The first <typeparamref name="T"/> on this object or its descendants, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Called once, after the object tree is built and before any <c>Enabled</c>.</summary>

@@ -24,10 +24,13 @@ public sealed class GameObject
         Transform = new Transform(this);
     }
 
+    /// <summary>The world that made the object.</summary>
     public World World { get; }
 
+    /// <summary>Name for lookups, logs and the summary.</summary>
     public string Name { get; set; }
 
+    /// <summary>The object's place in the hierarchy and the scene.</summary>
     public Transform Transform { get; }
 
     /// <summary>Physics layer, 0 to 31.</summary>
@@ -63,6 +66,7 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The object's own active flag; a parent may still hide it (see <see cref="ActiveInHierarchy"/>).</summary>
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and all its parents.</summary>
@@ -82,6 +86,7 @@ public sealed class GameObject
 
     internal long Sequence { get; }
 
+    /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Keeps this root object and its children alive across scene loads.</summary>
@@ -97,6 +102,7 @@ public sealed class GameObject
         SceneIndex = -1;
     }
 
+    /// <summary>Sets the object's own active flag; behaviours below are enabled or disabled to match.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed)
@@ -108,6 +114,7 @@ public sealed class GameObject
         RefreshHierarchy();
     }
 
+    /// <summary>Adds a new component; outside a build it is created and enabled at once.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -155,6 +162,7 @@ public sealed class GameObject
         };
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < _components.Count; i++)
@@ -168,12 +176,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Finds the first component of type <typeparamref name="T"/>.</summary>
     public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component is not null;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> to <paramref name="results"/>, without allocating.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (var i = 0; i < _components.Count; i++)
@@ -225,6 +235,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds every <typeparamref name="T"/> on this object and its descendants to <paramref name="results"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -240,6 +251,7 @@ public sealed class GameObject
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 
     internal void RemoveComponent(Component component)

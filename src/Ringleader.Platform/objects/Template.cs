@@ -6,6 +6,7 @@ namespace Ringleader.Platform.Objects;
 /// </summary>
 public sealed class Template
 {
+    /// <summary>A template called <paramref name="name"/> that <paramref name="build"/> lays on a fresh root.</summary>
     public Template(string name, Action<GameObject> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -14,9 +15,12 @@ public sealed class Template
         Build = build;
     }
 
+    /// <summary>The name copies get.</summary>
     public string Name { get; }
 
+    /// <summary>Adds the template's components and children to a new root.</summary>
     public Action<GameObject> Build { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }

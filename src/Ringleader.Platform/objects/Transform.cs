@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 
 namespace Ringleader.Platform.Objects;
 
@@ -19,10 +18,13 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform places.</summary>
     public GameObject GameObject { get; }
 
+    /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent { get; private set; }
 
+    /// <summary>How many children, for walking them with <see cref="GetChild"/>.</summary>
     public int ChildCount => _children.Count;
 
     internal List<Transform> ChildList => _children;
@@ -30,6 +32,7 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's own local values.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The child at <paramref name="index"/>, in the order they were parented.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Makes room for <paramref name="count"/> children now, so that parenting objects here later (a muzzle
@@ -50,6 +53,7 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -60,6 +64,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -70,6 +75,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -80,6 +86,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Local rotation as Euler angles in degrees, in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.ToEuler(_localRotation);
@@ -118,16 +125,20 @@ public sealed class Transform
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
+    /// <summary>World rotation as Euler angles in degrees, in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
         set => Rotation = EulerMath.FromEuler(value);
     }
 
+    /// <summary>The world direction of local +Z.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The world direction of local +Y.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>The world direction of local +X.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
     /// <summary>Scale along the object's own axes in the world (exact without skew).</summary>
@@ -143,18 +154,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A local point in world space, with scale.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A local direction in world space, rotation only.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world point in local space, with scale.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inverse);
         return Vector3.Transform(world, inverse);
     }
 
+    /// <summary>A world direction in local space, rotation only.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets world position and rotation together, marking the cache dirty once.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Rotation = rotation;

@@ -23,6 +23,7 @@ public sealed partial class World : IDisposable
     private long _sequence;
     private bool _disposed;
 
+    /// <summary>A world with its own services; options give the seed, screen, scenes, settings, analytics and input.</summary>
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -44,28 +45,40 @@ public sealed partial class World : IDisposable
         Preferences = new Preferences(Settings);
     }
 
+    /// <summary>The clock: frame deltas, game and unscaled time, the time scale.</summary>
     public GameTime Time { get; } = new();
 
+    /// <summary>The seeded source, the game's only randomness.</summary>
     public RandomSource Random { get; }
 
+    /// <summary>This frame's input, filled by the input source at the start of a frame.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>The screen's size, which the host keeps current.</summary>
     public ScreenInfo Screen { get; }
 
+    /// <summary>Timers, routines and delayed calls.</summary>
     public Scheduler Scheduler { get; }
 
+    /// <summary>Bodies, colliders, triggers and queries.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The walkable grid and the agents on it.</summary>
     public NavigationSystem Navigation { get; }
 
+    /// <summary>Pooled tweens and sequences.</summary>
     public TweenEngine Tweens { get; }
 
+    /// <summary>Canvases, pointer routing and the UI draw list.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>The immediate-mode GUI pass and its commands.</summary>
     public GuiPass Gui { get; }
 
+    /// <summary>What the window draws: renderers, particles, labels, cameras, light and fog.</summary>
     public RenderWorld Rendering { get; }
 
+    /// <summary>Saved integers: progress and preferences.</summary>
     public ISettingsStore Settings { get; }
 
     /// <summary>The player's settings (volume, display), kept in <see cref="Settings"/>.</summary>
@@ -77,15 +90,19 @@ public sealed partial class World : IDisposable
     /// <summary>Set by <see cref="RequestQuit"/>: the host ends the run after this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Where the game reports level starts and ends.</summary>
     public AnalyticsReporter Analytics { get; }
 
+    /// <summary>Where the engine and the game note warnings and errors; tests read its entries.</summary>
     public Log Log { get; }
 
     /// <summary>The build's scenes, by build index.</summary>
     public IReadOnlyList<SceneDefinition> SceneList { get; }
 
+    /// <summary>How many scenes the build list holds.</summary>
     public int SceneCount => SceneList.Count;
 
+    /// <summary>True logs a throwing callback and carries on (the window); false lets it propagate (tests).</summary>
     public bool CatchCallbackExceptions { get; set; }
 
     /// <summary>Unloads every object, persistent ones included.</summary>

@@ -134,6 +134,7 @@ public abstract class Collider : Behaviour, IRegistryMember
         maxScale = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void Enabled()
     {
         Generation++;
@@ -141,7 +142,9 @@ public abstract class Collider : Behaviour, IRegistryMember
         World.Physics.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void Disabled() => World.Physics.Unregister(this);
 
+    /// <inheritdoc/>
     protected internal sealed override void Destroying() => World.Physics.Forget(this);
 }

@@ -17,7 +17,9 @@ public sealed class Confinement : Behaviour
     /// <summary>The highest corner; infinite components leave that side open.</summary>
     public Vector3 Max { get; set; } = new(float.PositiveInfinity);
 
+    /// <inheritdoc/>
     protected internal override void Enabled() => World.Physics.Confine(this);
 
+    /// <inheritdoc/>
     protected internal override void Disabled() => World.Physics.Release(this);
 }

@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>True when <see cref="IgnoreCollision"/> set the pair aside.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b)
     {
         ArgumentNullException.ThrowIfNull(a);
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>True when the layer matrix lets the two layers touch.</summary>
     public bool GetLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);

@@ -34,6 +34,7 @@ public sealed class Rigidbody : Behaviour, IRegistryMember
     /// <summary>Angular drag: angular velocity loses this fraction per second.</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
+    /// <summary>False leaves the body floating (kinematic bodies ignore gravity anyway).</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Moved only by <see cref="MovePosition"/> and <see cref="MoveRotation"/>, never by forces or contacts.</summary>
@@ -111,11 +112,13 @@ public sealed class Rigidbody : Behaviour, IRegistryMember
         return target;
     }
 
+    /// <inheritdoc/>
     protected internal override void Enabled()
     {
         World.Physics.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void Disabled()
     {
         PendingVelocityChange = Vector3.Zero;

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center { get; set; }
 
+    /// <summary>Radius in local units; the largest axis of the object's scale stretches it.</summary>
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Radius in world units.</summary>

@@ -8,6 +8,7 @@ namespace Ringleader.Platform.Physics;
 [AttributeUsage(AttributeTargets.Class, AllowMultiple = false, Inherited = true)]
 public sealed class TriggerLayersAttribute : Attribute
 {
+    /// <summary>The layers whose objects this behaviour's trigger handlers react to.</summary>
     public TriggerLayersAttribute(params int[] layers)
     {
         ArgumentNullException.ThrowIfNull(layers);

@@ -5,27 +5,35 @@ namespace Ringleader.Platform.Rendering;
 /// <summary>An axis-aligned box in world space.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
+    /// <summary>A box round <paramref name="center"/> with the full <paramref name="size"/>.</summary>
     public Bounds(Vector3 center, Vector3 size)
     {
         Center = center;
         Extents = Vector3.Abs(size) * 0.5f;
     }
 
+    /// <summary>The box's middle.</summary>
     public Vector3 Center { get; set; }
 
     /// <summary>Half the size.</summary>
     public Vector3 Extents { get; set; }
 
+    /// <summary>Full size along each axis.</summary>
     public readonly Vector3 Size => Extents * 2f;
 
+    /// <summary>The lowest corner.</summary>
     public readonly Vector3 Min => Center - Extents;
 
+    /// <summary>The highest corner.</summary>
     public readonly Vector3 Max => Center + Extents;
 
+    /// <summary>Same centre and extents.</summary>
     public static bool operator ==(Bounds left, Bounds right) => left.Equals(right);
 
+    /// <summary>Different centre or extents.</summary>
     public static bool operator !=(Bounds left, Bounds right) => !left.Equals(right);
 
+    /// <summary>The box between two corners.</summary>
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
     /// <summary>The world box around a local box carried by a row-vector matrix (rotation and scale included).</summary>
@@ -55,12 +63,14 @@ public struct Bounds : IEquatable<Bounds>
         this = FromMinMax(min, max);
     }
 
+    /// <summary>True when the point is inside or on the box.</summary>
     public readonly bool Contains(Vector3 point)
     {
         var d = Vector3.Abs(point - Center);
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
+    /// <summary>True when the boxes overlap or touch.</summary>
     public readonly bool Intersects(Bounds other)
     {
         var d = Vector3.Abs(other.Center - Center);
@@ -68,11 +78,15 @@ public struct Bounds : IEquatable<Bounds>
         return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
     }
 
+    /// <inheritdoc/>
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
+    /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
 
+    /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 
+    /// <inheritdoc/>
     public override readonly string ToString() => $"Bounds(center {Center}, extents {Extents})";
 }

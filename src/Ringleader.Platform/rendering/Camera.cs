@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Rendering;
@@ -15,10 +14,13 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>Nearest distance drawn.</summary>
     public float NearClip { get; set; } = 0.3f;
 
+    /// <summary>Farthest distance drawn.</summary>
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>The window draws through the first live main camera.</summary>
     public bool IsMain { get; set; } = true;
 
     /// <summary>Width of the camera's pixel rectangle (the whole screen).</summary>
@@ -27,6 +29,7 @@ public sealed class Camera : Behaviour
     /// <summary>Height of the camera's pixel rectangle (the whole screen).</summary>
     public int PixelHeight => World.Screen.Height;
 
+    /// <summary>The screen's aspect, which the projection uses.</summary>
     public float Aspect => World.Screen.Aspect;
 
     /// <summary>World to view space: x right, y up, z along the view direction.</summary>
@@ -44,6 +47,7 @@ public sealed class Camera : Behaviour
     /// <summary>View to clip space with the vertical field of view and the clip distances.</summary>
     public Matrix4x4 Projection => CreateProjection(FieldOfView, Aspect, NearClip, FarClip);
 
+    /// <summary>World to clip space, for projecting points to the screen.</summary>
     public Matrix4x4 ViewProjection => View * Projection;
 
     /// <summary>A left-handed perspective projection into OpenGL clip space, for row vectors.</summary>
@@ -144,8 +148,10 @@ public sealed class Camera : Behaviour
         planes[5] = Normalized(c4 - c3);
     }
 
+    /// <inheritdoc/>
     protected internal override void Enabled() => World.Rendering.AddCamera(this);
 
+    /// <inheritdoc/>
     protected internal override void Disabled() => World.Rendering.RemoveCamera(this);
 
     private static Plane Normalized(Vector4 v)

@@ -7,8 +7,10 @@ public sealed class FogSettings
     private const float DefaultEnd = 120f;
     private static readonly Color DefaultColor = new(0.72f, 0.8f, 0.92f);
 
+    /// <summary>False draws no fog.</summary>
     public bool Enabled { get; set; }
 
+    /// <summary>The colour far things fade to.</summary>
     public Color Color { get; set; } = DefaultColor;
 
     /// <summary>Depth along the view where fog begins.</summary>

@@ -18,8 +18,10 @@ public sealed class LightSettings
         set => _direction = value.LengthSquared() > 1e-12f ? Vector3.Normalize(value) : -Vector3.UnitY;
     }
 
+    /// <summary>The sun's colour.</summary>
     public Color Color { get; set; } = DefaultColor;
 
+    /// <summary>The sun's strength, 0.75 unless a level says otherwise.</summary>
     public float Intensity { get; set; } = DefaultIntensity;
 
     /// <summary>Light that reaches every surface, whatever its facing.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 
@@ -10,6 +9,7 @@ namespace Ringleader.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Renderer, IColorTarget
 {
+    /// <summary>Which built-in mesh is drawn; <see cref="PrimitiveShape"/> gives their sizes.</summary>
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
 
     /// <summary>The material colour.</summary>
@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Renderer, IColorTarget
 
     /// <summary>Whether a soft blob shadow is drawn on the ground under it.</summary>
     public bool CastShadow { get; set; }
+
+    /// <summary>How the shadow is drawn when <see cref="CastShadow"/> is set.</summary>
+    public ShadowStyle ShadowStyle { get; set; }
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center { get; set; }
@@ -38,6 +41,7 @@ public sealed class MeshRenderer : Renderer, IColorTarget
     /// <summary>The pose component on the same object, if any, found when the renderer is enabled.</summary>
     public IDrawPose? Pose { get; private set; }
 
+    /// <inheritdoc/>
     public override Bounds WorldBounds => Bounds.Transform(Center, Size * HalfExtents(Shape), Transform.LocalToWorld);
 
     /// <summary>Half the size of the box each primitive fills at a size of one.</summary>
@@ -56,11 +60,13 @@ public sealed class MeshRenderer : Renderer, IColorTarget
         return m * (Pose is { } pose ? pose.DrawMatrix(time) : Transform.LocalToWorld);
     }
 
+    /// <inheritdoc/>
     protected internal override void Enabled()
     {
         Pose = GetComponent<IDrawPose>();
         World.Rendering.Add(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void Disabled() => World.Rendering.Remove(this);
 }

@@ -5,7 +5,9 @@ namespace Ringleader.Platform.Rendering;
 /// <summary>One live particle of a <see cref="ParticleEffect"/>, in world space.</summary>
 public struct Particle
 {
+    /// <summary>World position.</summary>
     public Vector3 Position;
+    /// <summary>World velocity in units per second.</summary>
     public Vector3 Velocity;
 
     /// <summary>Seconds since it was emitted.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Rendering;
@@ -20,6 +19,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     private bool _burstPending;
     private float _loopAccumulator;
 
+    /// <summary>True emits steadily (<see cref="Count"/> particles per <see cref="Duration"/>); false plays one burst.</summary>
     public bool Loop { get; set; }
 
     /// <summary>Particles per burst, or per <see cref="Duration"/> when looping.</summary>
@@ -49,6 +49,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <summary>Fraction of speed lost per second.</summary>
     public float Drag { get; set; }
 
+    /// <summary>Colour of new particles.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Colour at the end of a particle's life (by default the same colour, transparent).</summary>
@@ -60,8 +61,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <summary>Diameter at death as a fraction of the size at birth.</summary>
     public float EndSize { get; set; } = 0.5f;
 
+    /// <summary>True plays a burst whenever the effect becomes live.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
+    /// <summary>True deactivates the object once the last particle dies (pooled effects return this way).</summary>
     public bool DeactivateWhenDone { get; set; }
 
     /// <summary>True while emitting or while any particle lives.</summary>
@@ -70,6 +73,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <summary>Live particles (oldest first is not guaranteed).</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <summary>Live particles, the first of <see cref="Particles"/>.</summary>
     public int ParticleCount => _count;
 
     int ISlotted.Slot { get; set; } = -1;
@@ -142,8 +146,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
     // The buffer is made with the effect (a template's values are set by then), so a pooled copy's first
     // play allocates nothing.
+    /// <inheritdoc/>
     protected internal override void Created() => EnsureCapacity();
 
+    /// <inheritdoc/>
     protected internal override void Enabled()
     {
         World.Rendering.Add(this);
@@ -153,6 +159,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Disabled()
     {
         World.Rendering.Remove(this);
@@ -160,6 +167,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         Clear();
     }
 
+    /// <inheritdoc/>
     protected internal override void Frame() => Simulate(World.Time.FrameDelta);
 
     private void EnsureCapacity()

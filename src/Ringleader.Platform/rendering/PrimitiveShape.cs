@@ -7,10 +7,16 @@ namespace Ringleader.Platform.Rendering;
 /// </summary>
 public enum PrimitiveShape
 {
+    /// <summary>A unit cube.</summary>
     Cube,
+    /// <summary>A sphere of diameter 1.</summary>
     Sphere,
+    /// <summary>A cylinder standing on Y, 1 across and 1 high.</summary>
     Cylinder,
+    /// <summary>A capsule standing on Y, 0.5 across and 1 high, with round ends.</summary>
     Capsule,
+    /// <summary>A flat 1 × 1 square in XZ facing +Y.</summary>
     Plane,
+    /// <summary>A cone standing on Y, 1 across and 1 high.</summary>
     Cone,
 }

@@ -18,11 +18,18 @@ public sealed class RenderWorld
 
     internal RenderWorld(World world) => _world = world;
 
+    /// <summary>Live renderers in the order they became live.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
 
+    /// <summary>Live particle effects.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles.Items;
 
+    /// <summary>Live world labels.</summary>
     public IReadOnlyList<TextLabel> Labels => _labels.Items;
+
+    /// <summary>Boxes (pixels, origin top-left) of the labels the window held at the view's edge in its last
+    /// frame; the window fills it, and marks drawn at the edge keep off them. Empty headless.</summary>
+    public List<RectF> EdgeLabels { get; } = [];
 
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;

@@ -1,5 +1,4 @@
 using Ringleader.Platform.Objects;
-using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Rendering;
 
@@ -10,8 +9,10 @@ namespace Ringleader.Platform.Rendering;
 /// </summary>
 public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
 {
+    /// <summary>What the label says; the window reads it every frame, so a change shows on the next.</summary>
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>The text's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Height of a line in world units, times the object's vertical scale.</summary>
@@ -47,7 +48,9 @@ public sealed class TextLabel : Behaviour, ISlotted, IColorTarget
 
     int ISlotted.Slot { get; set; } = -1;
 
+    /// <inheritdoc/>
     protected internal override void Enabled() => World.Rendering.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void Disabled() => World.Rendering.Remove(this);
 }

@@ -14,13 +14,16 @@ public sealed class GameTime
     /// <summary>Scaled delta of this frame, wherever it is read.</summary>
     public float FrameDelta { get; private set; }
 
+    /// <summary>Real delta of this frame (after the clamp), ignoring the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The fixed physics step in seconds.</summary>
     public float FixedDeltaTime { get; } = FixedStep;
 
     /// <summary>Game time elapsed since the world started (scaled).</summary>
     public double Time { get; private set; }
 
+    /// <summary>Time elapsed since the world started, ignoring the time scale.</summary>
     public double UnscaledTime { get; private set; }
 
     /// <summary>Frames completed since the world started; the first frame is frame 0.</summary>
@@ -32,6 +35,7 @@ public sealed class GameTime
     /// <summary>Frames per second the window host aims for; -1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>Multiplies game time; 0 pauses it (a negative or non-finite value is refused).</summary>
     public float TimeScale
     {
         get => _timeScale;

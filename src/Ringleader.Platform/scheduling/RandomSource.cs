@@ -7,6 +7,7 @@ public sealed class RandomSource
 {
     private uint _s0, _s1, _s2, _s3;
 
+    /// <summary>A source whose draws depend only on <paramref name="seed"/>.</summary>
     public RandomSource(int seed) => Reset(seed);
 
     /// <summary>Restarts the sequence from a seed.</summary>
@@ -42,6 +43,7 @@ public sealed class RandomSource
     /// <summary>A uniform float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
 
+    /// <summary>The next 32 random bits; every other draw is made from these.</summary>
     public uint NextUInt()
     {
         var result = RotateLeft(_s1 * 5, 7) * 9;

@@ -87,7 +87,7 @@ public sealed class Scheduler
         }
     }
 
-    internal bool HasTimer(Behaviour owner, string name)
+    internal static bool HasTimer(Behaviour owner, string name)
     {
         for (var e = owner.FirstScheduled; e is not null; e = e.NextOwned)
         {

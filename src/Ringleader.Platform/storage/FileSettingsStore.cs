@@ -19,6 +19,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool _writeFailureReported;
     private bool _keepFile;
 
+    /// <summary>Opens <paramref name="path"/>; a bad or unreadable file is reported to <paramref name="log"/> and set aside.</summary>
     public FileSettingsStore(string path, Log log)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -28,12 +29,16 @@ public sealed class FileSettingsStore : ISettingsStore
         Load();
     }
 
+    /// <summary>The full path of the settings file.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc/>
     public int GetInt(string key) => _values.TryGetValue(key, out var v) ? v : 0;
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);

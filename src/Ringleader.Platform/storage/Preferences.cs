@@ -8,14 +8,23 @@ namespace Ringleader.Platform.Storage;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>Settings key of the volume.</summary>
     public const string VolumeKey = "Volume";
+    /// <summary>Settings key of the mute switch.</summary>
     public const string MutedKey = "Muted";
+    /// <summary>Settings key of full screen.</summary>
     public const string FullScreenKey = "Fullscreen";
+    /// <summary>Settings key of smoothed edges.</summary>
     public const string AntiAliasingKey = "AntiAliasing";
+    /// <summary>Settings key of the frame-rate readout.</summary>
     public const string ShowFrameRateKey = "ShowFrameRate";
+    /// <summary>Settings key of the window's last left edge.</summary>
     public const string WindowXKey = "WindowX";
+    /// <summary>Settings key of the window's last top edge.</summary>
     public const string WindowYKey = "WindowY";
+    /// <summary>Settings key of the window's last width.</summary>
     public const string WindowWidthKey = "WindowWidth";
+    /// <summary>Settings key of the window's last height.</summary>
     public const string WindowHeightKey = "WindowHeight";
 
     /// <summary>The volume of a first run, in percent.</summary>
@@ -23,6 +32,7 @@ public sealed class Preferences
 
     private readonly ISettingsStore _store;
 
+    /// <summary>Reads and writes the preferences in <paramref name="store"/>, beside the progress.</summary>
     public Preferences(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -43,6 +53,7 @@ public sealed class Preferences
         set => Write(VolumeKey, Math.Clamp(value, 0, 100));
     }
 
+    /// <summary>True silences the game without losing the volume.</summary>
     public bool Muted
     {
         get => _store.GetInt(MutedKey) != 0;
@@ -52,6 +63,7 @@ public sealed class Preferences
     /// <summary>What the player hears, 0 to 1: the volume, or 0 while muted.</summary>
     public float EffectiveVolume => Muted ? 0f : Volume / 100f;
 
+    /// <summary>True runs the window in full screen.</summary>
     public bool FullScreen
     {
         get => _store.GetInt(FullScreenKey) != 0;

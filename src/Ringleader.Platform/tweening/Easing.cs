@@ -5,6 +5,7 @@ public static class Easing
 {
     private const float BackOvershoot = 1.70158f;
 
+    /// <summary>The eased progress for linear progress <paramref name="t"/> in [0, 1].</summary>
     public static float Evaluate(Ease ease, float t)
     {
         if (t <= 0f)

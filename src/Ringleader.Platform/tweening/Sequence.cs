@@ -15,17 +15,22 @@ public readonly struct Sequence
 
     internal Sequence(TweenCore core) => _tween = new Tween(core);
 
+    /// <summary>False once the sequence finished or was killed.</summary>
     public bool IsActive => _tween.IsActive;
 
+    /// <summary>True while active and not paused.</summary>
     public bool IsPlaying => _tween.IsPlaying;
 
+    /// <summary>The id set with <see cref="SetId"/>, for killing by id.</summary>
     public string? Id => _tween.Id;
 
     /// <summary>Length of one loop so far, in seconds.</summary>
     public float Length => _tween.Core?.Length ?? 0f;
 
+    /// <summary>The sequence as a plain tween handle.</summary>
     public static implicit operator Tween(Sequence sequence) => sequence._tween;
 
+    /// <summary>The sequence as a plain tween handle.</summary>
     public Tween AsTween() => _tween;
 
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
@@ -51,24 +56,34 @@ public readonly struct Sequence
     /// <summary>Calls <paramref name="callback"/> when the timeline reaches <paramref name="atTime"/>.</summary>
     public Sequence InsertCallback(float atTime, Action callback) => AddCallback(Math.Max(0f, atTime), callback);
 
+    /// <summary>Eases the whole sequence's progress.</summary>
     public Sequence SetEase(Ease ease) => Wrap(_tween.SetEase(ease));
 
+    /// <summary>Waits <paramref name="delay"/> seconds before the first step.</summary>
     public Sequence SetDelay(float delay) => Wrap(_tween.SetDelay(delay));
 
+    /// <summary>Plays <paramref name="loops"/> times (-1: for ever), restarting or going back and forth.</summary>
     public Sequence SetLoops(int loops, LoopType type = LoopType.Restart) => Wrap(_tween.SetLoops(loops, type));
 
+    /// <summary>Names the sequence so the engine can kill it by id.</summary>
     public Sequence SetId(string id) => Wrap(_tween.SetId(id));
 
+    /// <summary>Calls <paramref name="action"/> once the last loop ends.</summary>
     public Sequence OnComplete(Action action) => Wrap(_tween.OnComplete(action));
 
+    /// <summary>Runs on unscaled time, so a paused game still plays it.</summary>
     public Sequence SetUnscaled(bool unscaled = true) => Wrap(_tween.SetUnscaled(unscaled));
 
+    /// <summary>Kills the sequence when <paramref name="owner"/> is destroyed.</summary>
     public Sequence SetLink(GameObject owner) => Wrap(_tween.SetLink(owner));
 
+    /// <summary>Holds the sequence where it is.</summary>
     public void Pause() => _tween.Pause();
 
+    /// <summary>Resumes a paused sequence.</summary>
     public void Play() => _tween.Play();
 
+    /// <summary>Stops the sequence, jumping to its end and completion first when <paramref name="complete"/>.</summary>
     public void Kill(bool complete = false) => _tween.Kill(complete);
 
     private Sequence Wrap(Tween _) => this;

@@ -29,6 +29,7 @@ public readonly struct Tween
 
     internal TweenCore? Core => _core is not null && _core.Alive && _core.Generation == _generation ? _core : null;
 
+    /// <summary>Sets the easing curve of the tween's progress.</summary>
     public Tween SetEase(Ease ease)
     {
         if (Core is { } core)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
@@ -22,12 +21,16 @@ public sealed partial class TweenEngine
     /// <summary>Moves only the world height; the others stay free.</summary>
     public Tween MoveY(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveAxis, transform, 1, target, duration);
 
+    /// <summary>Moves only the world z coordinate; the others stay free.</summary>
     public Tween MoveZ(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveAxis, transform, 2, target, duration);
 
+    /// <summary>Moves only the local x coordinate; the others stay free.</summary>
     public Tween MoveLocalX(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveLocalAxis, transform, 0, target, duration);
 
+    /// <summary>Moves only the local height; the others stay free.</summary>
     public Tween MoveLocalY(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveLocalAxis, transform, 1, target, duration);
 
+    /// <summary>Moves only the local z coordinate; the others stay free.</summary>
     public Tween MoveLocalZ(Transform transform, float target, float duration) => StartAxis(TweenKind.MoveLocalAxis, transform, 2, target, duration);
 
     /// <summary>Turns the world rotation to the Euler angles (degrees) the shortest way.</summary>
@@ -83,6 +86,7 @@ public sealed partial class TweenEngine
 
     /// <summary>Runs a number from <paramref name="from"/> to <paramref name="to"/> and hands each value to
     /// <paramref name="onUpdate"/>. It has no target: use <see cref="Tween.SetLink"/> to tie it to an object.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "The shortcut's name in the game's calls.")]
     public Tween Float(float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);

@@ -189,7 +189,7 @@ public sealed partial class TweenEngine
         }
     }
 
-    private void JumpToEnd(TweenCore core)
+    private static void JumpToEnd(TweenCore core)
     {
         if (core.Loops >= 0 || core.Elapsed < core.Delay)
         {

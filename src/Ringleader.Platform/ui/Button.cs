@@ -8,6 +8,7 @@ namespace Ringleader.Platform.Ui;
 /// object or a child to be hit.</summary>
 public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    /// <summary>Raised on a click: pointer down and up on the button while it is interactable.</summary>
     public event Action? Clicked;
 
     /// <summary>A button that is not interactable ignores the pointer but still blocks what lies under it.</summary>
@@ -19,10 +20,13 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Held down by the pointer right now (the window may draw it pressed).</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Subscribes <paramref name="listener"/> to <see cref="Clicked"/>.</summary>
     public void AddListener(Action listener) => Clicked += listener;
 
+    /// <summary>Unsubscribes <paramref name="listener"/> from <see cref="Clicked"/>.</summary>
     public void RemoveListener(Action listener) => Clicked -= listener;
 
+    /// <summary>Drops every listener, so a reused button starts clean.</summary>
     public void RemoveAllListeners() => Clicked = null;
 
     /// <summary>Clicks the button as the pointer would, if it is interactable and live.</summary>
@@ -41,5 +45,6 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     void IPointerClickHandler.PointerClick(PointerEventData eventData) => Click();
 
+    /// <inheritdoc/>
     protected internal override void Disabled() => IsPressed = false;
 }

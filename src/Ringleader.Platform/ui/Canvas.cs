@@ -13,6 +13,7 @@ public sealed class Canvas : Behaviour
 {
     private RectTransform? _rect;
 
+    /// <summary>The screen size the layout was made for; the canvas scales from it.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(540f, 960f);
 
     /// <summary>0 scales with the width, 1 with the height.</summary>
@@ -21,6 +22,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher draws later, on top, and takes the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>The canvas's root rectangle, which covers the screen.</summary>
     public RectTransform RectTransform => _rect is { IsDestroyed: false } ? _rect : _rect = RectTransform.Of(GameObject);
 
     /// <summary>Pixels per canvas unit, from the current screen size (a nested canvas uses its root's).</summary>
@@ -63,11 +65,13 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void Created()
     {
         _ = RectTransform;
         World.Ui.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void Destroying() => World.Ui.Unregister(this);
 }

@@ -1,6 +1,5 @@
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Tweening;
 
 namespace Ringleader.Platform.Ui;
 
@@ -10,6 +9,7 @@ public abstract class Graphic : Behaviour, IColorTarget
 {
     private RectTransform? _rect;
 
+    /// <summary>Tint of what is drawn.</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether pointer presses stop at this graphic (even when fully transparent).</summary>

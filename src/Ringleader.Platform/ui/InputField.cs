@@ -40,12 +40,16 @@ public sealed class InputField : Behaviour, IPointerDownHandler
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>The text that shows what was typed.</summary>
     public Text? TextComponent { get; set; }
 
+    /// <summary>The text shown while the field is empty.</summary>
     public Text? Placeholder { get; set; }
 
+    /// <summary>True while typed text goes to this field.</summary>
     public bool IsFocused => World.Ui.FocusedField == this;
 
+    /// <summary>Sends typed text to this field.</summary>
     public void Focus()
     {
         if (IsActiveAndEnabled)
@@ -54,6 +58,7 @@ public sealed class InputField : Behaviour, IPointerDownHandler
         }
     }
 
+    /// <summary>Stops typed text going to this field.</summary>
     public void Unfocus()
     {
         if (IsFocused)
@@ -64,8 +69,10 @@ public sealed class InputField : Behaviour, IPointerDownHandler
 
     void IPointerDownHandler.PointerDown(PointerEventData eventData) => Focus();
 
+    /// <inheritdoc/>
     protected internal override void Enabled() => Refresh();
 
+    /// <inheritdoc/>
     protected internal override void Disabled() => Unfocus();
 
     /// <summary>Takes this frame's typing while focused.</summary>

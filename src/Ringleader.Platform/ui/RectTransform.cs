@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ringleader.Platform.Gui;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Platform.Ui;
 
@@ -17,13 +17,16 @@ public sealed class RectTransform : Component
     private const float Rad2Deg = 180f / MathF.PI;
     private static readonly Vector2 Half = new(0.5f);
 
+    /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMin { get; set; } = Half;
 
+    /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
     public Vector2 AnchorMax { get; set; } = Half;
 
     /// <summary>The point of the own rectangle, as a fraction of its size, that positions and turns it.</summary>
     public Vector2 Pivot { get; set; } = Half;
 
+    /// <summary>The pivot's offset in pixels from the anchors' reference point.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Size added to the span between the anchors (the plain size when both anchors coincide).</summary>

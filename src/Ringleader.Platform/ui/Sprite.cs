@@ -6,14 +6,17 @@ namespace Ringleader.Platform.Ui;
 /// makes them; the engine only carries them.</summary>
 public sealed class Sprite
 {
+    /// <summary>A procedural sprite the window draws from <paramref name="shape"/>.</summary>
     public Sprite(string name, SpriteShape shape)
     {
         Name = name;
         Shape = shape;
     }
 
+    /// <summary>Name for logs and the window's cache.</summary>
     public string Name { get; }
 
+    /// <summary>The shape drawn.</summary>
     public SpriteShape Shape { get; }
 
     /// <summary>The sprite's own colour; the image's colour tints it.</summary>
@@ -25,5 +28,6 @@ public sealed class Sprite
     /// <summary>Width of a ring's band, as a fraction of its radius (0 to 1).</summary>
     public float Thickness { get; init; } = 0.2f;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Sprite '{Name}' ({Shape})";
 }

@@ -6,11 +6,13 @@ namespace Ringleader.Platform.Ui;
 /// <summary>A UI text label. Line breaks in <see cref="Value"/> start new lines.</summary>
 public sealed class Text : Graphic
 {
+    /// <summary>What the text says; the window reads it every frame, so a change shows on the next.</summary>
     public string Value { get; set; } = string.Empty;
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize { get; set; } = 36f;
 
+    /// <summary>Where the text sits in its rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
 
     /// <summary>Drawn with the bold face.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Platform.Gui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Platform.Ui;
 
@@ -34,6 +34,7 @@ public readonly struct UiDrawItem
     /// <summary>The rectangle in local units, from the pivot.</summary>
     public RectF LocalRect { get; }
 
+    /// <summary>The pivot as a fraction of the rectangle, the point rotation and scale turn about.</summary>
     public Vector2 Pivot { get; }
 
     /// <summary>Pixels per local unit along x and y (canvas scale times every scale on the way).</summary>

@@ -17,9 +17,24 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _registered = [];
     private readonly List<Canvas> _ordered = [];
     private readonly List<UiDrawItem> _drawList = [];
+    private readonly List<RectTransform> _labelKeepOut = [];
     private InputField? _focused;
 
     internal UiSystem(World world) => _world = world;
+
+    /// <summary>Screen panels that labels kept in view move off (the leaderboard's corner); the UI keeps the list, the window reads it.</summary>
+    public IReadOnlyList<RectTransform> LabelKeepOut => _labelKeepOut;
+
+    /// <summary>Keeps labels that are held inside the view off <paramref name="panel"/> while it is active.</summary>
+    public void KeepLabelsClearOf(RectTransform panel)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        _labelKeepOut.RemoveAll(static p => p.IsDestroyed);
+        if (!_labelKeepOut.Contains(panel))
+        {
+            _labelKeepOut.Add(panel);
+        }
+    }
 
     internal World World => _world;
 

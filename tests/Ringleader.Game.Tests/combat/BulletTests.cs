@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 
 namespace Ringleader.Game.Tests.Combat;
 

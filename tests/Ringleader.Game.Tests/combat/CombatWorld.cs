@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Objects;
@@ -14,6 +14,7 @@ namespace Ringleader.Game.Tests.Combat;
 /// A bare arena with the registries and the five pools built from small stand-in templates, stepped at
 /// one physics step per frame.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Tests read the host's game through the fixture, whatever slot backs it.")]
 internal sealed class CombatWorld : IDisposable
 {
     /// <param name="poolSize">Copies in each pool.</param>

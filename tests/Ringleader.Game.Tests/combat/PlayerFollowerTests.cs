@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Tests.Combat;

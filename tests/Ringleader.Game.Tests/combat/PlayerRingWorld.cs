@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Objects;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 
 namespace Ringleader.Game.Tests.Combat;
 

@@ -107,7 +107,7 @@ public class InvariantTests
         }
     }
 
-    private static object Smallest(ActivePlayerNEnemyManager roster)
+    private static Ringleader.Platform.Objects.GameObject Smallest(ActivePlayerNEnemyManager roster)
     {
         var smallest = roster.PlayerEnemyList[0];
         for (var i = 1; i < roster.PlayerEnemyList.Count; i++)

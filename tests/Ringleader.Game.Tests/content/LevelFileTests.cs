@@ -78,6 +78,7 @@ public class LevelFileTests
     [InlineData("player.ring._numberOfFnd", "\"four\"", "$.player.ring._numberOfFnd", "expected a whole number")]
     [InlineData("camera.followSmooth", "0", "$.camera.followSmooth", "out of range")]
     [InlineData("arena.floorColor", "\"green\"", "$.arena.floorColor", "not a colour")]
+    [InlineData("arena.surround", "\"moon\"", "$.arena.surround", "'moon' is no surround; expected one of meadow, desert, harbour")]
     [InlineData("arena.obstacles", "[ { \"center\": [40, 0], \"size\": [1, 1, 1] } ]", "$.arena.obstacles[0].center", "off the floor")]
     [InlineData("match.TargerDeath", "-1", "$.match.TargerDeath", "out of range")]
     [InlineData("player", "null", "$.player", "is missing")]

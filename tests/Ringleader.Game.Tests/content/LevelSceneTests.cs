@@ -3,7 +3,7 @@ using Ringleader.Content.Art;
 using Ringleader.Content.Templates;
 using Ringleader.Game.Control;
 using Ringleader.Game.Flow;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Ui;

@@ -5,7 +5,7 @@ using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Animation;
@@ -169,7 +169,7 @@ public class MatchSceneTests
         level.Step(2);
         var body = CollectableItemPooling.Instance!.GetDeathItemFbxObj()!;
         var animator = body.GetComponent<Animator>()!;
-        body.Transform.SetPositionAndRotation(new Vector3(2f, 0f, -5f), Ringleader.Platform.Mathx.EulerMath.FromEuler(0f, 130f, 0f));
+        body.Transform.SetPositionAndRotation(new Vector3(2f, 0f, -5f), EulerMath.FromEuler(0f, 130f, 0f));
         body.SetActive(true);
         level.Step(10);
         Assert.Equal(CharacterPose.Death, CharacterRig.PoseOf(animator));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Props;
 using Ringleader.Game.Rivals;

@@ -3,7 +3,6 @@ using Ringleader.Platform.Gui;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
-using Ringleader.Platform.Ui;
 
 namespace Ringleader.Game.Tests.Hud;
 

@@ -3,6 +3,7 @@ using Ringleader.Game.Hud;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Gui;
+using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Game.Tests.Hud;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Hud;
 using Ringleader.Platform.Hosting;
-using Ringleader.Platform.Mathx;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 

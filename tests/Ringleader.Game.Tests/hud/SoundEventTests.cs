@@ -3,7 +3,7 @@ using Ringleader.Content.Scenes;
 using Ringleader.Content.Templates;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Hud;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Tests.Pickups;

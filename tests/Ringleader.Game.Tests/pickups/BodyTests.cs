@@ -2,7 +2,7 @@ using System.Numerics;
 using Ringleader.Content.Templates;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Animation;
 using Ringleader.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Pickups;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Tests.Combat;
 using Ringleader.Platform.Objects;
 using Ringleader.Platform.Physics;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Game.Platform;
+using Ringleader.Game.Shared;
 using Ringleader.Game.Props;
 using Ringleader.Game.Tests.Rivals;
 using Ringleader.Platform.Objects;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Tests.Core;
 

@@ -24,7 +24,7 @@ public class NavigationTests
     /// <summary>Distance from a point to the centre box's footprint, turned by <paramref name="yaw"/>.</summary>
     private static float ClearanceFromBox(Vector3 p, float yaw)
     {
-        var local = Vector3.Transform(p, Quaternion.Inverse(Mathx.EulerMath.FromEuler(0, yaw, 0)));
+        var local = Vector3.Transform(p, Quaternion.Inverse(EulerMath.FromEuler(0, yaw, 0)));
         var outside = Vector2.Max(new Vector2(MathF.Abs(local.X), MathF.Abs(local.Z)) - new Vector2(2, 2), Vector2.Zero);
         return outside.Length();
     }

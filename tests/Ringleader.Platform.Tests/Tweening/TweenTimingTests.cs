@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Platform.Mathx;
+using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Tweening;
 

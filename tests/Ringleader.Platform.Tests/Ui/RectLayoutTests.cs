@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ringleader.Platform.Gui;
+using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Ui;
 
 namespace Ringleader.Platform.Tests.Ui;

@@ -1,6 +1,6 @@
 using Ringleader.Platform.Physics;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>The physics layers the game's contact handlers decide by.</summary>
 public static class GameLayers

@@ -1,6 +1,6 @@
 using Ringleader.Platform.Objects;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>Marks a copy made by the <see cref="EffectPool"/>; it goes back to the pool when its object is deactivated.</summary>
 public sealed class PooledEffect : Behaviour

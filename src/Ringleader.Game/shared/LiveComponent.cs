@@ -1,6 +1,6 @@
 using Ringleader.Platform.Objects;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>
 /// Static instance slots are never cleared, so in a scene without that component they still name the

@@ -1,11 +1,14 @@
-namespace Ringleader.Desktop.Cli;
+namespace Ringleader.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record LaunchOptions
 {
-    public int Width { get; init; } = AppCommandLine.DefaultWidth;
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
 
-    public int Height { get; init; } = AppCommandLine.DefaultHeight;
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
 
@@ -43,6 +46,9 @@ internal sealed record LaunchOptions
     public int Figures { get; init; } = Content.Showcase.ShowcaseScene.DefaultFigures;
 
     public bool Stats { get; init; }
+
+    /// <summary>Edge smoothing for this run; Auto follows the player's setting.</summary>
+    public Render.AntiAliasingMode AntiAliasing { get; init; }
 
     /// <summary>Where to write the session as an input script at exit.</summary>
     public string? RecordPath { get; init; }

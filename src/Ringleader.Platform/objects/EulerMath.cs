@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ringleader.Platform.Mathx;
+namespace Ringleader.Platform.Objects;
 
 /// <summary>
 /// Conversions between quaternions and Euler angles in degrees (pitch about X, yaw about Y, roll about Z,
@@ -8,12 +8,16 @@ namespace Ringleader.Platform.Mathx;
 /// </summary>
 public static class EulerMath
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
+    /// <summary>A rotation from Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 degrees)
         => Quaternion.CreateFromYawPitchRoll(degrees.Y * Deg2Rad, degrees.X * Deg2Rad, degrees.Z * Deg2Rad);
 
+    /// <summary>A rotation from pitch (x), yaw (y) and roll (z) in degrees.</summary>
     public static Quaternion FromEuler(float pitch, float yaw, float roll) => FromEuler(new Vector3(pitch, yaw, roll));
 
     /// <summary>Euler angles in [0, 360).</summary>
@@ -65,6 +69,7 @@ public static class EulerMath
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The same angle in [0, 360).</summary>
     public static float Wrap360(float degrees)
     {
         var d = degrees % 360f;

@@ -1,13 +1,12 @@
 using Ringleader.Content;
-using Ringleader.Desktop.Audio;
-using Ringleader.Desktop.Cli;
+using Ringleader.Desktop.Hosting;
 using Ringleader.Desktop.Window;
 using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Storage;
 
-namespace Ringleader.Desktop.Hosting;
+namespace Ringleader.Desktop.Cli;
 
 /// <summary>Turns checked options into a run: content, input, data folder, then the window or the headless host.</summary>
 internal static class Launcher
@@ -50,7 +49,10 @@ internal static class Launcher
 
         var data = DataFolder.Open(options.DataDirectory, log);
         var settings = recorded?.Settings is { } start ? InMemory(start) : data.Settings;
+        // A window session without --seed plays a new game each time; --record keeps the seed it drew.
+#pragma warning disable RS0030
         var seed = options.Seed ?? recorded?.Seed ?? (options.Headless ? 1 : Environment.TickCount);
+#pragma warning restore RS0030
         var source = script ?? (IInputSource)new WindowInput();
         var recorder = options.RecordPath is null ? null : new InputRecorder(source);
         var snapshot = recorder is null ? null : Snapshot(settings);
@@ -149,7 +151,7 @@ internal static class Launcher
 
     private static int RunHeadless(RunContext context)
     {
-        using var audio = OpenWav(context);
+        using var audio = context.OpenSound();
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             Seed = context.Seed,
@@ -179,27 +181,5 @@ internal static class Launcher
 
         context.BeforeExit(host.World);
         return context.ExitCode;
-    }
-
-    /// <summary>The WAV output of <c>--audio-out</c>, without a sound card; null when not asked for.</summary>
-    internal static GameAudio? OpenWav(RunContext context, AudioDevice? device = null)
-    {
-        if (context.Options.AudioOutPath is not { } path)
-        {
-            return device is null ? null : new GameAudio(new SoundBank(), device, null);
-        }
-
-        WavWriter wav;
-        try
-        {
-            wav = new WavWriter(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            device?.Dispose();
-            throw new UsageException($"--audio-out: cannot write '{path}': {ex.Message}", ex);
-        }
-
-        return new GameAudio(new SoundBank(), device, wav);
     }
 }

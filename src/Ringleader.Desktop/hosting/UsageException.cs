@@ -1,4 +1,4 @@
-namespace Ringleader.Desktop.Cli;
+namespace Ringleader.Desktop.Hosting;
 
 /// <summary>A problem with what the user gave us; reported as one line and exit code 2.</summary>
 internal sealed class UsageException : Exception

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringleader.Platform.Objects;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>
 /// Copies of short-lived templates (a shield's shards, an explosion, a prop's debris) kept for reuse: a copy
@@ -60,7 +60,7 @@ public sealed class EffectPool : Behaviour
 
     internal void Return(PooledEffect copy) => FreeOf(copy.Template!).Add(copy);
 
-    private static EffectPool? For(World world) => Instance is { IsDestroyed: false } pool && pool.World == world ? pool : null;
+    private static EffectPool? For(World world) => Instance.Live() is { } pool && pool.World == world ? pool : null;
 
     private GameObject Take(Template template, Vector3 position, Quaternion rotation, float lifetime)
     {

@@ -1,4 +1,4 @@
-namespace Ringleader.Desktop.Cli;
+namespace Ringleader.Desktop.Hosting;
 
 /// <summary>Process exit codes.</summary>
 internal static class ExitCodes

@@ -1,6 +1,6 @@
 using Ringleader.Platform.Audio;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>The game's sounds. Components ask the world's audio for them; the window makes and plays them.</summary>
 public static class GameSounds

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ringleader.Game.Platform;
+namespace Ringleader.Game.Shared;
 
 /// <summary>The decimal text of small counts, made once each, so labels that follow a ring's size allocate nothing.</summary>
 public static class CountText

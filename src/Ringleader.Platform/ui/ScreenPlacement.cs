@@ -1,0 +1,49 @@
+using System.Numerics;
+using Ringleader.Platform.Rendering;
+
+namespace Ringleader.Platform.Ui;
+
+/// <summary>Moves a box drawn over the view (pixels, origin top-left) off a panel the shortest way that keeps it in view.</summary>
+public static class ScreenPlacement
+{
+    /// <summary>
+    /// The centre nearest to <paramref name="centre"/> at which a box of <paramref name="size"/> lies off
+    /// <paramref name="panel"/> with <paramref name="gap"/> pixels between, the box kept <paramref name="margin"/>
+    /// inside the <paramref name="width"/> × <paramref name="height"/> view; the centre itself when the box is
+    /// already clear or no side has room.
+    /// </summary>
+    public static Vector2 KeepClear(Vector2 centre, Vector2 size, RectF panel, float width, float height, float margin, float gap)
+    {
+        var half = size / 2f;
+        if (!Overlaps(centre, half, panel))
+        {
+            return centre;
+        }
+
+        Span<Vector2> candidates =
+        [
+            new(panel.X - gap - half.X, centre.Y),
+            new(panel.XMax + gap + half.X, centre.Y),
+            new(centre.X, panel.Y - gap - half.Y),
+            new(centre.X, panel.YMax + gap + half.Y),
+        ];
+        var best = centre;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var c in candidates)
+        {
+            var inside = c.X - half.X >= margin && c.X + half.X <= width - margin && c.Y - half.Y >= margin && c.Y + half.Y <= height - margin;
+            var distance = Vector2.DistanceSquared(c, centre);
+            if (inside && distance < bestDistance)
+            {
+                best = c;
+                bestDistance = distance;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether a box centred at <paramref name="centre"/> with half extents <paramref name="half"/> overlaps <paramref name="panel"/>.</summary>
+    public static bool Overlaps(Vector2 centre, Vector2 half, RectF panel)
+        => centre.X - half.X < panel.XMax && panel.X < centre.X + half.X && centre.Y - half.Y < panel.YMax && panel.Y < centre.Y + half.Y;
+}
