@@ -75,7 +75,14 @@ public class SummaryAndAutoplayTests
         }
 
         Assert.True(maxBullets > 0);
-        Assert.Contains("Player", crownHolders);
+
+        // The crown was worn throughout; a winner is the last crowd standing, so it wears it at the end. A bot
+        // that lost a hard level may never have led.
+        Assert.NotEmpty(crownHolders);
+        if (won)
+        {
+            Assert.Contains("Player", crownHolders);
+        }
     }
 
     [Fact]
