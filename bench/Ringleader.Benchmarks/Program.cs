@@ -1,20 +1,15 @@
 using BenchmarkDotNet.Running;
 using Ringleader.Benchmarks;
 
-if (args is ["--describe-stress", ..])
+if (args is ["--describe-stress", .. var rest])
 {
-    // Shows how the stress fight develops and what its frames allocate, without timing it.
+    // Shows how the stress fight develops, windows of 1,000 frames (6 unless given), and where their time and bytes go.
     using var level = new StressLevel();
-    for (var window = 1; window <= 6; window++)
+    var windows = rest is [var count] && int.TryParse(count, out var n) && n > 0 ? n : 6;
+    for (var window = 1; window <= windows; window++)
     {
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            level.Frame();
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Console.WriteLine($"{level.Describe()}: {bytes / 1000.0:F1} B a frame over the last 1,000 frames");
+        var phases = level.TimePhases(1000);
+        Console.WriteLine($"{level.Describe()}; {phases}");
     }
 
     return;

@@ -2,6 +2,7 @@ using Ringleader.Content;
 using Ringleader.Game.Combat;
 using Ringleader.Game.Flow;
 using Ringleader.Game.Formation;
+using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Hosting;
 using Ringleader.Platform.Input;
 using Ringleader.Platform.Objects;
@@ -68,6 +69,24 @@ internal sealed class StressLevel : IDisposable
 
         var rings = string.Join(' ', _rivals.Select(r => r.EnemyFriendList.Count));
         return $"{bullets} bullets in flight, {bodies} bodies, rival rings {rings}, state {GameCanvasControl.Instance?.gameState}, frame {World.Time.FrameCount}";
+    }
+
+    /// <summary>Plays <paramref name="frames"/> frames with the world's phase clock on; where their time and bytes went.</summary>
+    public string TimePhases(int frames)
+    {
+        var phases = World.Phases;
+        phases.Reset();
+        phases.Enabled = true;
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+
+        phases.Enabled = false;
+        var all = Enum.GetValues<FramePhase>();
+        var total = all.Sum(p => phases.Total(p).TotalMilliseconds);
+        var parts = all.Select(p => $"{p} {phases.Total(p).TotalMilliseconds * 1000 / frames:F0} us ({phases.Total(p).TotalMilliseconds / total:P0}, {(double)phases.Allocated(p) / frames:F1} B)");
+        return $"{total * 1000 / frames:F0} us a frame over {frames} frames: {string.Join(", ", parts)}";
     }
 
     public void Dispose() => _host.Dispose();

@@ -32,7 +32,12 @@ public class StressLevelBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _level.Dispose();
+    public void Cleanup()
+    {
+        // After the timed frames, so that they are the same frames with or without the split.
+        Console.WriteLine($"// phases: {_level.TimePhases(2000)}");
+        _level.Dispose();
+    }
 
     [Benchmark]
     public void Frame() => _level.Frame();
@@ -43,7 +48,8 @@ public class StressLevelBenchmarks
         {
             var game = Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"), new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"));
             AddJob(game.WithId("mean"));
-            AddJob(game.WithId("per-frame").WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
+            // No forced collection between single frames: the game has none, and one empties the caches each time.
+            AddJob(game.WithId("per-frame").WithGcForce(false).WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
                 .WithWarmupCount(200).WithIterationCount(3000));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95);
         }

@@ -35,7 +35,7 @@ public static class CanvasTemplate
     public static readonly Vector2 LevelLabelStart = new(0f, 110f);
 
     /// <summary>Docked to the left of the leaderboard's header, where the sky shows in portrait and landscape alike.</summary>
-    public static readonly Vector2 LevelLabelDocked = new(-(HudTemplate.Width + 70f), -29f);
+    public static readonly Vector2 LevelLabelDocked = new(-(HudTemplate.Width + 92f), -29f);
 
     public const float LevelLabelDockedScale = 0.42f;
 
@@ -100,6 +100,7 @@ public static class CanvasTemplate
         dock.dockedAnchor = Vector2.One;
         dock.dockedPosition = LevelLabelDocked;
         dock.dockedScale = LevelLabelDockedScale;
+        dock.label = panel.levelNumberText;
 
         var bar = UiBuilder.Rect(world, "ProgressBar", panelRect.Transform, bottom, bottom, top, LevelLabelStart + new Vector2(0f, -84f), new Vector2(360f, 26f));
         UiBuilder.Image(bar, RoundedBar, new Color(0f, 0f, 0f, 0.3f));

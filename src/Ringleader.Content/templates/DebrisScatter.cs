@@ -33,7 +33,8 @@ public sealed class DebrisScatter : Behaviour
     protected override void Enabled()
     {
         var at = Transform.Position;
-        var seed = HashCode.Combine(MathF.Round(at.X * 100f), MathF.Round(at.Z * 100f), _throws++);
+        // A fixed mix, not HashCode: that one is seeded afresh in every process, so the heaps would differ from run to run.
+        var seed = unchecked(((int)MathF.Round(at.X * 100f) * 73856093) ^ ((int)MathF.Round(at.Z * 100f) * 19349663) ^ (_throws++ * 83492791));
         var random = _random;
         random.Reset(seed);
         for (var i = 0; i < Pieces.Length; i++)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ringleader.Game.Flow;
+using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Rendering;
 using Ringleader.Platform.Tweening;
 using Ringleader.Platform.Ui;
 
@@ -19,6 +21,15 @@ public sealed class LevelLabelDock : Behaviour
     public Vector2 dockedPosition;
 
     public float dockedScale = 0.4f;
+
+    /// <summary>The label's text, recoloured for the dock: docked, it sits over scenery as often as over sky.</summary>
+    public Text? label;
+
+    /// <summary>The text's colour once docked.</summary>
+    public Color dockedColor = Color.White;
+
+    /// <summary>The text's shadow once docked, dark enough to hold it off bright scenery.</summary>
+    public Color dockedShadowColor = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Seconds of the glide.</summary>
     public float duration = 0.35f;
@@ -58,5 +69,10 @@ public sealed class LevelLabelDock : Behaviour
         rect.SetScreenPosition(here);
         World.Tweens.AnchorPosition(rect, dockedPosition, duration).SetEase(Ease.OutSine);
         World.Tweens.Scale(Transform, new Vector3(dockedScale, dockedScale, 1f), duration).SetEase(Ease.OutSine);
+        if (label.Live() is { } text)
+        {
+            text.ShadowColor = dockedShadowColor;
+            World.Tweens.Tint(text, dockedColor, duration);
+        }
     }
 }

@@ -16,6 +16,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
 
+    // Set when a child worked out its world values: only then can marking this one dirty find a clean child below.
+    private bool _cleanChild;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     /// <summary>The object this transform places.</summary>
@@ -250,15 +253,28 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
+        MarkTreeDirty();
+    }
+
+    // A dirty transform's whole subtree is dirty (a child works out its values only after its parent), and a clean
+    // one's children stay dirty until they work theirs out: a moved ring member then touches no part of its figure.
+    private void MarkTreeDirty()
+    {
         if (_dirty)
         {
             return;
         }
 
         _dirty = true;
+        if (!_cleanChild)
+        {
+            return;
+        }
+
+        _cleanChild = false;
         for (var i = 0; i < _children.Count; i++)
         {
-            _children[i].MarkDirty();
+            _children[i].MarkTreeDirty();
         }
     }
 
@@ -280,6 +296,7 @@ public sealed class Transform
         {
             _localToWorld = local * Parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+            Parent._cleanChild = true;
         }
 
         _dirty = false;

@@ -1,3 +1,4 @@
+using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Gui;
 using Ringleader.Platform.Scheduling;
 
@@ -26,6 +27,7 @@ public sealed partial class World
     public void Frame(float realDelta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var mark = Phases.Start();
         Time.BeginFrame(realDelta);
         Audio.BeginFrame();
         Input.BeginFrame();
@@ -36,12 +38,14 @@ public sealed partial class World
         while (Time.PhysicsAccumulator + epsilon >= GameTime.FixedStep)
         {
             Time.PhysicsAccumulator -= GameTime.FixedStep;
+            mark = Phases.Stop(FramePhase.Rest, mark);
             DrainFirstFrame();
             Time.InPhysicsStep = true;
             try
             {
                 Dispatch(_physicsList, LifecycleCallbacks.PhysicsStep);
-                Physics.Simulate(GameTime.FixedStep);
+                mark = Phases.Stop(FramePhase.FrameCallbacks, mark);
+                mark = Physics.Simulate(GameTime.FixedStep, mark);
             }
             finally
             {
@@ -49,12 +53,18 @@ public sealed partial class World
             }
         }
 
+        mark = Phases.Stop(FramePhase.Rest, mark);
         DrainFirstFrame();
         Dispatch(_frameList, LifecycleCallbacks.Frame);
+        mark = Phases.Stop(FramePhase.FrameCallbacks, mark);
         Navigation.Advance(Time.FrameDelta);
+        mark = Phases.Stop(FramePhase.Navigation, mark);
         Scheduler.Tick();
+        mark = Phases.Stop(FramePhase.Scheduler, mark);
         Tweens.Update(Time.FrameDelta, Time.UnscaledDeltaTime);
+        mark = Phases.Stop(FramePhase.Tweens, mark);
         Dispatch(_afterFrameList, LifecycleCallbacks.AfterFrame);
+        mark = Phases.Stop(FramePhase.FrameCallbacks, mark);
 
         Gui.BeginPass();
         Gui.CurrentEvent = GuiEventType.Layout;
@@ -66,6 +76,7 @@ public sealed partial class World
         ProcessPendingDestroys();
         ProcessPendingSceneLoad();
         Time.EndFrame();
+        Phases.Stop(FramePhase.Rest, mark);
     }
 
     internal void EnqueueFirstFrame(Behaviour behaviour)

@@ -11,6 +11,9 @@ public sealed partial class World
     private readonly List<Component> _pendingComponentDestroys = [];
     private int _buildDepth;
 
+    // The earliest object destroyed since the list was last compacted.
+    private long _firstDoomed = long.MaxValue;
+
     /// <summary>Every loaded object in creation order, persistent ones included.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -225,7 +228,46 @@ public sealed partial class World
         }
 
         _pendingDestroys.Clear();
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        CompactObjects();
+    }
+
+    /// <summary>Drops destroyed objects from the object list, from the first one on: a blood effect going away
+    /// should not walk the thousands of pooled objects made before it.</summary>
+    private void CompactObjects()
+    {
+        var first = FirstAtOrAfter(_firstDoomed);
+        _firstDoomed = long.MaxValue;
+        var kept = first;
+        for (var i = first; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsDestroyed)
+            {
+                _objects[kept++] = go;
+            }
+        }
+
+        _objects.RemoveRange(kept, _objects.Count - kept);
+    }
+
+    /// <summary>The index of the first object whose sequence is at least <paramref name="sequence"/> (objects are in creation order).</summary>
+    private int FirstAtOrAfter(long sequence)
+    {
+        int lo = 0, hi = _objects.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_objects[mid].Sequence < sequence)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 
     private void DestroyTree(GameObject root)
@@ -233,6 +275,11 @@ public sealed partial class World
         // One list reused (a new one only if a teardown destroys more at once), so a broken prop costs no garbage.
         var tree = _doomed.Count == 0 ? _doomed : [];
         Collect(root, tree);
+        for (var i = 0; i < tree.Count; i++)
+        {
+            _firstDoomed = Math.Min(_firstDoomed, tree[i].Sequence);
+        }
+
         TearDown(tree);
         tree.Clear();
     }

@@ -96,6 +96,9 @@ public sealed partial class World : IDisposable
     /// <summary>Where the engine and the game note warnings and errors; tests read its entries.</summary>
     public Log Log { get; }
 
+    /// <summary>Where frame time goes, when switched on.</summary>
+    public FramePhaseClock Phases { get; } = new();
+
     /// <summary>The build's scenes, by build index.</summary>
     public IReadOnlyList<SceneDefinition> SceneList { get; }
 

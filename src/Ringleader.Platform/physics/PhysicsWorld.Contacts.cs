@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
     private const int MaxSubsteps = 64;
     private const int MaxPushIterations = 4;
 
+    private Contact[] _contacts = [];
+    private ShapeContacts.BoxAxes[] _contactAxes = [];
+
     /// <summary>
     /// Moves the body's solid colliders by its velocity in substeps no longer than half their smallest size,
     /// pushing them out of static solids after each one and removing the velocity into each contact.
@@ -58,6 +61,7 @@ public sealed partial class PhysicsWorld
 
         var substeps = (int)Math.Clamp(MathF.Ceiling(travel / MathF.Max(0.5f * minExtent, 1e-3f)), 1f, MaxSubsteps);
         var h = dt / substeps;
+        PrepareContacts(ref bs);
         PushOut(ref bs, ref offset, ref v);
         for (var s = 0; s < substeps; s++)
         {
@@ -74,6 +78,7 @@ public sealed partial class PhysicsWorld
         {
             var deepest = 0f;
             var normal = Vector3.Zero;
+            var pair = 0;
             for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
             {
                 ref readonly var st = ref _states[i];
@@ -83,11 +88,19 @@ public sealed partial class PhysicsWorld
                 }
 
                 var moved = st.Shape.Translated(offset);
-                for (var k = 0; k < _candidates.Count; k++)
+                for (var k = 0; k < _candidates.Count; k++, pair++)
                 {
-                    var j = _candidates[k];
-                    if (!ShapeContacts.Penetration(moved, _states[j].Shape, out var n, out var depth) || depth <= deepest
-                        || !MayTouch(_colliders.AtSlot(i)!, _colliders.AtSlot(j)!))
+                    var contact = _contacts[pair];
+                    if (contact == Contact.Apart)
+                    {
+                        continue;
+                    }
+
+                    ref readonly var solid = ref _states[_candidates[k]].Shape;
+                    var touching = contact == Contact.Boxes
+                        ? ShapeContacts.BoxBox(st.Shape, solid, moved.Center, ref _contactAxes[pair], out var n, out var depth)
+                        : ShapeContacts.Penetration(moved, solid, out n, out depth);
+                    if (!touching || depth <= deepest)
                     {
                         continue;
                     }
@@ -167,6 +180,65 @@ public sealed partial class PhysicsWorld
         return 0f;
     }
 
+    /// <summary>
+    /// Notes, for each of the body's solids and each candidate, whether they may touch at all, and clears the axes
+    /// two boxes' pushes keep: a resting box is pushed out of the floor several times a step.
+    /// </summary>
+    private void PrepareContacts(ref BodyState bs)
+    {
+        var count = 0;
+        for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+        {
+            ref readonly var st = ref _states[i];
+            if (!st.Trigger && !st.Shape.IsEmpty)
+            {
+                count += _candidates.Count;
+            }
+        }
+
+        if (_contacts.Length < count)
+        {
+            _contacts = new Contact[Math.Max(count, _contacts.Length * 2)];
+            _contactAxes = new ShapeContacts.BoxAxes[_contacts.Length];
+        }
+
+        var pair = 0;
+        for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
+        {
+            ref readonly var st = ref _states[i];
+            if (st.Trigger || st.Shape.IsEmpty)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < _candidates.Count; k++, pair++)
+            {
+                var j = _candidates[k];
+                ref readonly var solid = ref _states[j].Shape;
+                if (!MayTouch(_colliders.AtSlot(i)!, _colliders.AtSlot(j)!))
+                {
+                    _contacts[pair] = Contact.Apart;
+                }
+                else if (st.Shape.Kind == ShapeKind.Box && solid.Kind == ShapeKind.Box)
+                {
+                    _contacts[pair] = Contact.Boxes;
+                    _contactAxes[pair].State = default;
+                }
+                else
+                {
+                    _contacts[pair] = Contact.Shapes;
+                }
+            }
+        }
+    }
+
     private bool MayTouch(Collider a, Collider b)
         => LayersMeet(a, b) && (_ignored.Count == 0 || !_ignored.Contains(PairKey(a, b)));
+
+    private enum Contact : byte
+    {
+        Apart,
+        Shapes,
+        Boxes,
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Diagnostics;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Physics;
@@ -13,6 +14,7 @@ public sealed partial class PhysicsWorld
     private Aabb[] _builtStaticBounds = [];
     private readonly List<int> _candidates = [];
     private ColliderState[] _states = [];
+    private ColliderTicket[] _tickets = [];
     private Aabb[] _bounds = [];
     private int[] _nextInBody = [];
     private BodyState[] _bodyStates = [];
@@ -20,7 +22,10 @@ public sealed partial class PhysicsWorld
     private int _lastColliderCount;
 
     /// <summary>Integrates bodies, resolves contacts and sends trigger callbacks for one fixed step.</summary>
-    internal void Simulate(float step)
+    internal void Simulate(float step) => Simulate(step, _world.Phases.Start());
+
+    /// <summary><see cref="Simulate(float)"/>, its phases timed from <paramref name="mark"/>; returns the last mark.</summary>
+    internal long Simulate(float step, long mark)
     {
         _stepIndex++;
         _events.Clear();
@@ -57,6 +62,7 @@ public sealed partial class PhysicsWorld
             st.Trigger = c.IsTrigger;
             st.Owner = c.GameObject;
             st.Layer = st.Owner.Layer;
+            _tickets[i] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
             _tags[i] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
             if (bodySlot < 0 || !st.Trigger || !_bodyStates[bodySlot].Dynamic)
             {
@@ -114,8 +120,12 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        var phases = _world.Phases;
+        mark = phases.Stop(FramePhase.Movement, mark);
         FindTriggerPairs(colliderCount);
+        mark = phases.Stop(FramePhase.TriggerPairs, mark);
         DeliverEvents();
+        return phases.Stop(FramePhase.EventDelivery, mark);
     }
 
     private void TakeFinalShapes(ref BodyState bs)
@@ -258,6 +268,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _bounds, size);
             Array.Resize(ref _nextInBody, size);
             Array.Resize(ref _tags, size);
+            Array.Resize(ref _tickets, size);
         }
 
         if (_bodyStates.Length < bodies)
@@ -274,6 +285,14 @@ public sealed partial class PhysicsWorld
         public Vector3 Motion;
         public int Body;
         public bool Trigger;
+    }
+
+    /// <summary>What pairing needs of a collider without going back to it: its id, its generation, whether it ignores any partner.</summary>
+    private readonly struct ColliderTicket(int id, int generation, bool ignores)
+    {
+        public readonly int Id = id;
+        public readonly int Generation = generation;
+        public readonly bool Ignores = ignores;
     }
 
     private struct BodyState

@@ -5,11 +5,13 @@ namespace Ringleader.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly SpatialGrid _triggerGrid = new();
+    private readonly TriggerBroadPhase _broadPhase = new();
     private readonly List<int> _gridItems = [];
+    private readonly List<int> _pairItems = [];
     private readonly List<ulong> _pairCandidates = [];
     private PairTag[] _tags = [];
     private int _gridStep = -1;
+    private float _gridCell = 1f;
     private readonly List<TriggerPair> _pairs = [];
     private readonly Dictionary<ulong, int> _pairIndex = [];
     private readonly List<TriggerEvent> _events = [];
@@ -25,7 +27,7 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs(int colliderCount)
     {
         _gridItems.Clear();
-        var anyTrigger = false;
+        uint layers = 0, reacts = 0, triggerLayers = 0, triggerReacts = 0;
         for (var i = 0; i < colliderCount; i++)
         {
             ref readonly var st = ref _states[i];
@@ -37,25 +39,48 @@ public sealed partial class PhysicsWorld
             var end = st.Shape.Bounds();
             _bounds[i] = st.Motion == default ? end : end.Union(end.Offset(-st.Motion));
             _gridItems.Add(i);
-            anyTrigger |= st.Trigger;
+            ref readonly var tag = ref _tags[i];
+            layers |= tag.LayerBit;
+            reacts |= tag.Reacts;
+            if (tag.Trigger)
+            {
+                triggerLayers |= tag.LayerBit;
+                triggerReacts |= tag.Reacts;
+            }
         }
 
-        if (anyTrigger)
+        if (triggerLayers != 0)
         {
-            _triggerGrid.Build(_gridItems, _bounds, CellSizeFor(_gridItems), _tags);
+            _gridCell = CellSizeFor(_gridItems);
             _gridStep = _stepIndex;
-            _pairCandidates.Clear();
-            _triggerGrid.CellPairs(_pairCandidates);
-            AddOversizePairs();
 
-            // Keep the candidates that truly overlap, then take them in creation order (the trigger's, then
-            // the other's), whatever the grid's layout.
+            // Only what can form a pair is searched: a trigger that reacts to a layer present or is on one that
+            // something reacts to, anything else only if a trigger reacts to its layer or it to a trigger's.
+            _pairItems.Clear();
+            for (var k = 0; k < _gridItems.Count; k++)
+            {
+                var item = _gridItems[k];
+                ref readonly var tag = ref _tags[item];
+                var can = tag.Trigger
+                    ? ((tag.Reacts & layers) | (tag.LayerBit & reacts)) != 0
+                    : ((tag.LayerBit & triggerReacts) | (tag.Reacts & triggerLayers)) != 0;
+                if (can)
+                {
+                    _pairItems.Add(item);
+                }
+            }
+
+            _pairCandidates.Clear();
+            _broadPhase.FindPairs(_pairItems, _bounds, _tags, 2f * _gridCell, _pairCandidates);
+
+            // Keep the candidates that truly overlap (their boxes do), then take them in creation order (the
+            // trigger's, then the other's), whatever the grid's layout.
             var kept = 0;
             var candidates = CollectionsMarshal.AsSpan(_pairCandidates);
             for (var k = 0; k < candidates.Length; k++)
             {
                 var pair = candidates[k];
-                if (Overlapping((int)(pair >> 32), (int)(uint)pair))
+                if (Meets((int)(pair >> 32), (int)(uint)pair))
                 {
                     candidates[kept++] = pair;
                 }
@@ -71,47 +96,14 @@ public sealed partial class PhysicsWorld
         EndUnseenPairs();
     }
 
-    /// <summary>Pairs with a collider too big for the grid's cells: every trigger meets them, and they meet everything.</summary>
-    private void AddOversizePairs()
-    {
-        var oversize = _triggerGrid.Oversize;
-        for (var k = 0; k < oversize.Count; k++)
-        {
-            var o = oversize[k];
-            ref readonly var tagO = ref _tags[o];
-            for (var i = 0; i < _gridItems.Count; i++)
-            {
-                var item = _gridItems[i];
-                ref readonly var tag = ref _tags[item];
-                if (!PairTag.MayMatter(tagO, tag))
-                {
-                    continue;
-                }
-
-                if (tagO.Trigger)
-                {
-                    _pairCandidates.Add(Pack(o, item));
-                }
-
-                if (tag.Trigger && !_triggerGrid.IsOversize(item))
-                {
-                    _pairCandidates.Add(Pack(item, o));
-                }
-            }
-        }
-    }
-
     private static ulong Pack(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
 
     /// <summary>True when trigger slot <paramref name="a"/> and slot <paramref name="b"/> form a pair that overlaps this step.</summary>
-    private bool Overlapping(int a, int b)
-    {
-        // Bounds first: most candidates fail there, before their state is read.
-        if (a == b || !_bounds[a].Overlaps(_bounds[b]))
-        {
-            return false;
-        }
+    private bool Overlapping(int a, int b) => a != b && _bounds[a].Overlaps(_bounds[b]) && Meets(a, b);
 
+    /// <summary><see cref="Overlapping"/> for two different slots whose boxes are known to overlap.</summary>
+    private bool Meets(int a, int b)
+    {
         ref readonly var sa = ref _states[a];
         ref readonly var sb = ref _states[b];
 
@@ -123,20 +115,22 @@ public sealed partial class PhysicsWorld
 
     private void Touch(int a, int b)
     {
-        var ca = _colliders.AtSlot(a)!;
-        var cb = _colliders.AtSlot(b)!;
-        var key = PairKey(ca, cb);
-        if (_ignored.Count > 0 && _ignored.Contains(key))
+        ref readonly var ta = ref _tickets[a];
+        ref readonly var tb = ref _tickets[b];
+        var key = KeyOf(ta.Id, tb.Id);
+        if ((ta.Ignores || tb.Ignores) && _ignored.Contains(key))
         {
             return;
         }
 
+        var ca = _colliders.AtSlot(a)!;
+        var cb = _colliders.AtSlot(b)!;
         ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairIndex, key, out var exists);
         if (!exists)
         {
             index = _pairs.Count;
-            _pairs.Add(new TriggerPair(key, ca, cb, ca.Generation, cb.Generation, _stepIndex));
-            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter));
+            _pairs.Add(new TriggerPair(key, ca, cb, ta.Generation, tb.Generation, _stepIndex));
+            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
             return;
         }
 
@@ -147,16 +141,19 @@ public sealed partial class PhysicsWorld
         }
 
         pair.SeenStep = _stepIndex;
-        if (pair.IsCurrent)
+
+        // The slots' generations are the colliders' own for this step; a pair taken the other way round asks them.
+        var current = ReferenceEquals(pair.A, ca) ? pair.GenerationA == ta.Generation && pair.GenerationB == tb.Generation : pair.IsCurrent;
+        if (current)
         {
-            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerStay));
+            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerStay, ta.Generation, tb.Generation));
             return;
         }
 
         // Disabled and enabled again since the pair was last seen: it begins anew.
         pair.GenerationA = pair.A.Generation;
         pair.GenerationB = pair.B.Generation;
-        _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter));
+        _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
     }
 
     /// <summary>
@@ -180,7 +177,7 @@ public sealed partial class PhysicsWorld
             if (p.A.Slot >= 0 && p.B.Slot >= 0 && p.IsCurrent && !_ignored.Contains(p.Key) && LayersMeet(p.A, p.B)
                 && PairTag.MayMatter(_tags[p.A.Slot], _tags[p.B.Slot]))
             {
-                _events.Add(new TriggerEvent(p.A, p.B, LifecycleCallbacks.TriggerExit));
+                _events.Add(new TriggerEvent(p.A, p.B, LifecycleCallbacks.TriggerExit, p.A.Generation, p.B.Generation));
             }
         }
 
@@ -284,10 +281,12 @@ public sealed partial class PhysicsWorld
         public readonly bool IsCurrent => GenerationA == A.Generation && GenerationB == B.Generation;
     }
 
-    private readonly record struct TriggerEvent(Collider A, Collider B, LifecycleCallbacks Kind)
+    private readonly struct TriggerEvent(Collider a, Collider b, LifecycleCallbacks kind, int generationA, int generationB)
     {
-        public int GenerationA { get; } = A.Generation;
-
-        public int GenerationB { get; } = B.Generation;
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly LifecycleCallbacks Kind = kind;
+        public readonly int GenerationA = generationA;
+        public readonly int GenerationB = generationB;
     }
 }

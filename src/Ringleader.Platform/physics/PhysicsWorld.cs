@@ -194,10 +194,12 @@ public sealed partial class PhysicsWorld
         _walk.Clear();
     }
 
-    private ulong PairKey(Collider a, Collider b)
+    private ulong PairKey(Collider a, Collider b) => KeyOf(a.IdIn(this), b.IdIn(this));
+
+    private static ulong KeyOf(int a, int b)
     {
-        var ia = (uint)a.IdIn(this);
-        var ib = (uint)b.IdIn(this);
+        var ia = (uint)a;
+        var ib = (uint)b;
         return ia < ib ? ((ulong)ia << 32) | ib : ((ulong)ib << 32) | ia;
     }
 

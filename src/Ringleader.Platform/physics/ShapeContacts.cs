@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringleader.Platform.Physics;
 
@@ -144,6 +145,78 @@ internal static class ShapeContacts
         return true;
     }
 
+    /// <summary>
+    /// <see cref="Penetration"/> of two boxes, the mover's centre now <paramref name="moverCenter"/>, with the axes
+    /// and the sum of both boxes' reaches along each kept in <paramref name="axes"/> as they are first needed: they
+    /// hold while the mover only moves, so a body pushed out of one solid several times a step (a piece resting on
+    /// the floor) works each one out once. <paramref name="mover"/> gives the mover's axes and size.
+    /// </summary>
+    public static bool BoxBox(in WorldShape mover, in WorldShape solid, Vector3 moverCenter, ref BoxAxes axes, out Vector3 normal, out float depth)
+    {
+        normal = Vector3.UnitY;
+        depth = float.MaxValue;
+        var delta = moverCenter - solid.Center;
+        for (var k = 0; k < 15; k++)
+        {
+            if (axes.State[k] == AxisState.Unknown)
+            {
+                Prepare(mover, solid, k, ref axes);
+            }
+
+            if (axes.State[k] == AxisState.Degenerate)
+            {
+                continue;
+            }
+
+            var axis = axes.Axis[k];
+            var along = Vector3.Dot(delta, axis);
+            var overlap = axes.Reach[k] - MathF.Abs(along);
+            if (overlap <= 0)
+            {
+                depth = 0;
+                return false;
+            }
+
+            // The six face axes come first; edge axes get the bias of the plain test.
+            if (overlap + (k < 6 ? 0f : 1e-4f) < depth)
+            {
+                depth = overlap;
+                normal = along < 0 ? -axis : axis;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Axis <paramref name="k"/> in the plain test's order: faces of mover and solid by turns, then the nine edge crosses.</summary>
+    private static void Prepare(in WorldShape a, in WorldShape b, int k, ref BoxAxes axes)
+    {
+        Vector3 axis;
+        if (k < 6)
+        {
+            var from = (k & 1) == 0 ? a : b;
+            axis = (k >> 1) switch { 0 => from.AxisX, 1 => from.AxisY, _ => from.AxisZ };
+        }
+        else
+        {
+            var i = (k - 6) / 3;
+            var j = (k - 6) % 3;
+            var cross = Vector3.Cross(i switch { 0 => a.AxisX, 1 => a.AxisY, _ => a.AxisZ }, j switch { 0 => b.AxisX, 1 => b.AxisY, _ => b.AxisZ });
+            var lengthSquared = cross.LengthSquared();
+            if (lengthSquared < 1e-8f)
+            {
+                axes.State[k] = AxisState.Degenerate;
+                return;
+            }
+
+            axis = cross / MathF.Sqrt(lengthSquared);
+        }
+
+        axes.Axis[k] = axis;
+        axes.Reach[k] = ShapeQueries.ProjectedRadius(a, axis) + ShapeQueries.ProjectedRadius(b, axis);
+        axes.State[k] = AxisState.Ready;
+    }
+
     private static bool TryAxis(in WorldShape a, in WorldShape b, Vector3 delta, Vector3 axis, ref Vector3 normal, ref float depth, float bias = 0f)
     {
         var overlap = ShapeQueries.ProjectedRadius(a, axis) + ShapeQueries.ProjectedRadius(b, axis) - MathF.Abs(Vector3.Dot(delta, axis));
@@ -159,5 +232,38 @@ internal static class ShapeContacts
         }
 
         return true;
+    }
+
+    /// <summary>The axes of a box pair worked out so far (see <see cref="BoxBox(in WorldShape, in WorldShape, Vector3, ref BoxAxes, out Vector3, out float)"/>); all unknown when cleared.</summary>
+    internal struct BoxAxes
+    {
+        public Axes15 Axis;
+        public Reaches15 Reach;
+        public States15 State;
+    }
+
+    internal enum AxisState : byte
+    {
+        Unknown,
+        Ready,
+        Degenerate,
+    }
+
+    [InlineArray(15)]
+    internal struct States15
+    {
+        private AxisState _element;
+    }
+
+    [InlineArray(15)]
+    internal struct Axes15
+    {
+        private Vector3 _element;
+    }
+
+    [InlineArray(15)]
+    internal struct Reaches15
+    {
+        private float _element;
     }
 }

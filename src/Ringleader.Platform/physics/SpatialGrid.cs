@@ -13,8 +13,6 @@ internal sealed class SpatialGrid
 
     private readonly List<int> _oversize = [];
     private readonly List<int> _items = [];
-    private readonly int[] _layerStart = new int[33];
-    private int[] _fillOrder = [];
     private CellRange[] _ranges = [];
     private int[] _bucketStart = [];
     private int[] _cursor = [];
@@ -34,8 +32,8 @@ internal sealed class SpatialGrid
 
     public bool IsOversize(int item) => _ranges[item].IsOversize;
 
-    /// <summary>Fills the grid with <paramref name="items"/>; <paramref name="boxes"/> and <paramref name="tags"/> (if given) are indexed by item.</summary>
-    public void Build(List<int> items, Aabb[] boxes, float cellSize, PairTag[]? tags = null)
+    /// <summary>Fills the grid with <paramref name="items"/>; <paramref name="boxes"/> is indexed by item.</summary>
+    public void Build(List<int> items, Aabb[] boxes, float cellSize)
     {
         _inverseCell = 1f / cellSize;
         _items.Clear();
@@ -102,10 +100,9 @@ internal sealed class SpatialGrid
             _cursor[b] = _bucketStart[b];
         }
 
-        OrderByLayer(tags);
         for (var i = 0; i < _items.Count; i++)
         {
-            var item = _fillOrder[i];
+            var item = _items[i];
             var r = _ranges[item];
             if (r.IsOversize)
             {
@@ -116,132 +113,7 @@ internal sealed class SpatialGrid
             {
                 for (var z = r.Z0; z <= r.Z1; z++)
                 {
-                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z, r.X0, r.Z0, tags is null ? default : tags[item]);
-                }
-            }
-        }
-    }
-
-    /// <summary>The items in layer order (stable), so each cell's entries come grouped by layer.</summary>
-    private void OrderByLayer(PairTag[]? tags)
-    {
-        if (_fillOrder.Length < _items.Count)
-        {
-            _fillOrder = new int[Math.Max(_items.Count, _fillOrder.Length * 2)];
-        }
-
-        if (tags is null)
-        {
-            _items.CopyTo(_fillOrder);
-            return;
-        }
-
-        Array.Clear(_layerStart);
-        var layers = 0u;
-        for (var i = 0; i < _items.Count; i++)
-        {
-            var tag = tags[_items[i]];
-            layers |= tag.LayerBit;
-            _layerStart[LayerOf(tag) + 1]++;
-        }
-
-        if ((layers & (layers - 1)) == 0)
-        {
-            // One layer only: the given order already is layer order.
-            _items.CopyTo(_fillOrder);
-            return;
-        }
-
-        for (var l = 0; l < 32; l++)
-        {
-            _layerStart[l + 1] += _layerStart[l];
-        }
-
-        for (var i = 0; i < _items.Count; i++)
-        {
-            var item = _items[i];
-            _fillOrder[_layerStart[LayerOf(tags[item])]++] = item;
-        }
-    }
-
-    private static int LayerOf(in PairTag tag) => System.Numerics.BitOperations.TrailingZeroCount(tag.LayerBit | (1u << 31));
-
-    /// <summary>
-    /// Adds every pair of gridded items that share a cell, where a handler of either side reacts to the other's
-    /// layer (see <see cref="PairTag"/>) and at least one is a trigger, once (in the first cell both ranges
-    /// share), packed as trigger × 2³² + other; of two triggers the smaller comes first. Oversize items are not
-    /// included. A cell's entries come grouped by layer, so each entry visits only the layers it reacts to.
-    /// </summary>
-    public void CellPairs(List<ulong> pairs)
-    {
-        Span<int> runs = stackalloc int[33];
-        var buckets = _dense ? _width * _depth : _mask + 1;
-        for (var b = 0; b < buckets; b++)
-        {
-            var start = _bucketStart[b];
-            var end = _bucketStart[b + 1];
-            if (end - start < 2)
-            {
-                continue;
-            }
-
-            // The cell's runs of one layer, and what is in it at all.
-            var runCount = 0;
-            uint layers = 0, reacts = 0;
-            for (var e = start; e < end; e++)
-            {
-                var tag = _entries[e].Tag;
-                if (e == start || tag.LayerBit != _entries[e - 1].Tag.LayerBit)
-                {
-                    runs[runCount++] = e;
-                }
-
-                layers |= tag.LayerBit;
-                reacts |= tag.Reacts;
-            }
-
-            if ((layers & reacts) == 0)
-            {
-                continue;
-            }
-
-            runs[runCount] = end;
-            for (var i = start; i < end; i++)
-            {
-                ref readonly var first = ref _entries[i];
-                var wanted = first.Tag.Reacts & layers;
-                if (wanted == 0)
-                {
-                    continue;
-                }
-
-                for (var r = 0; r < runCount; r++)
-                {
-                    if ((wanted & _entries[runs[r]].Tag.LayerBit) == 0)
-                    {
-                        continue;
-                    }
-
-                    for (var j = runs[r]; j < runs[r + 1]; j++)
-                    {
-                        ref readonly var second = ref _entries[j];
-                        if (i == j || second.X != first.X || second.Z != first.Z
-                            || Math.Max(first.X0, second.X0) != first.X || Math.Max(first.Z0, second.Z0) != first.Z
-                            || ((second.Tag.Reacts & first.Tag.LayerBit) != 0 && second.Item < first.Item))
-                        {
-                            // Not this cell's pair, or one that reacts both ways and is taken from the smaller item.
-                            continue;
-                        }
-
-                        if (first.Tag.Trigger && (!second.Tag.Trigger || first.Item < second.Item))
-                        {
-                            pairs.Add(((ulong)(uint)first.Item << 32) | (uint)second.Item);
-                        }
-                        else if (second.Tag.Trigger)
-                        {
-                            pairs.Add(((ulong)(uint)second.Item << 32) | (uint)first.Item);
-                        }
-                    }
+                    _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z);
                 }
             }
         }
@@ -346,14 +218,17 @@ internal sealed class SpatialGrid
         Z1 = Cell(box.Max.Z),
     };
 
-    private int Cell(float coordinate)
+    private int Cell(float coordinate) => CellOf(coordinate, _inverseCell);
+
+    /// <summary>The cell index of a coordinate for cells of 1 / <paramref name="inverseCell"/>, clamped far out.</summary>
+    public static int CellOf(float coordinate, float inverseCell)
     {
-        var c = MathF.Floor(coordinate * _inverseCell);
+        var c = MathF.Floor(coordinate * inverseCell);
         return c >= CoordinateLimit ? CoordinateLimit : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
     }
 
-    /// <summary>An item in one cell, with the first cell of its range for telling where a pair is reported, and its tag.</summary>
-    private readonly record struct Entry(int Item, int X, int Z, int X0, int Z0, PairTag Tag);
+    /// <summary>An item in one cell.</summary>
+    private readonly record struct Entry(int Item, int X, int Z);
 
     private struct CellRange
     {

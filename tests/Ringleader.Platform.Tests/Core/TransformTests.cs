@@ -64,6 +64,63 @@ public class TransformTests
         Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(new Vector3(2, 0, 0)));
     }
 
+    /// <summary>Which transforms are read (r), moved (m) or reparented (p) in turn: root, child, grandchild.</summary>
+    [Theory]
+    [InlineData("r2 m0 r2")]
+    [InlineData("r1 m0 r2")]
+    [InlineData("r2 m0 r0 m0 r1 r2")]
+    [InlineData("r2 m1 r0 r2 m0 r2")]
+    [InlineData("r0 r1 m0 m0 r2 m1 r1 r2")]
+    [InlineData("r2 p2 m0 r2 m1 r2")]
+    public void Descendants_follow_every_move_whichever_of_them_were_read_since(string steps)
+    {
+        using var world = Fixture.NewWorld();
+        var chain = new Transform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            chain[i] = world.CreateObject("t" + i, i == 0 ? null : chain[i - 1]).Transform;
+            chain[i].LocalPosition = new Vector3(1, 0, 0);
+        }
+
+        var moves = 0;
+        foreach (var step in steps.Split(' '))
+        {
+            var t = chain[step[1] - '0'];
+            switch (step[0])
+            {
+                case 'm':
+                    t.LocalPosition += new Vector3(0, 0, 1);
+                    t.LocalRotation = Quaternion.Normalize(t.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+                    moves++;
+                    break;
+                case 'p':
+                    // Out and back under the same parent, keeping the world pose.
+                    var parent = t.Parent;
+                    t.SetParent(null);
+                    t.SetParent(parent);
+                    break;
+            }
+
+            if (step[0] != 'r')
+            {
+                continue;
+            }
+
+            // A read must agree with the pose worked out from the local values alone.
+            var expected = Matrix4x4.Identity;
+            for (var k = 0; k <= step[1] - '0'; k++)
+            {
+                var local = Matrix4x4.CreateScale(chain[k].LocalScale) * Matrix4x4.CreateFromQuaternion(chain[k].LocalRotation);
+                local.Translation = chain[k].LocalPosition;
+                expected = local * expected;
+            }
+
+            Near(expected.Translation, t.Position);
+        }
+
+        Assert.True(moves > 0);
+    }
+
     [Fact]
     public void Look_at_points_forward_at_the_target_with_up_kept()
     {

@@ -1,0 +1,331 @@
+namespace Ringleader.Platform.Physics;
+
+/// <summary>
+/// Finds the pairs of a step whose boxes overlap and that can matter (see <see cref="PairTag"/>): items go into
+/// a uniform grid over the ground plane, as cell entries that carry their own box and tag, so the whole search
+/// runs over one contiguous array in cell order and never reaches back into the colliders. Rebuilt each step
+/// from reused arrays; allocates nothing once they have grown.
+/// </summary>
+internal sealed class TriggerBroadPhase
+{
+    private const int MaxCellsPerItem = 64;
+
+    private readonly List<int> _oversize = [];
+    private readonly int[] _layerStart = new int[33];
+    private Range[] _ranges = [];
+    private int[] _fillOrder = [];
+    private int[] _bucketStart = [];
+    private int[] _cursor = [];
+    private Entry[] _entries = [];
+    private int _mask;
+    private bool _dense;
+    private int _originX;
+    private int _originZ;
+    private int _width;
+    private float _inverseCell = 1f;
+
+    /// <summary>
+    /// Adds to <paramref name="pairs"/> every pair of <paramref name="items"/> (slots into <paramref name="boxes"/>
+    /// and <paramref name="tags"/>) whose boxes overlap, of which at least one is a trigger and a handler of either
+    /// side reacts to the other's layer, once, packed as trigger × 2³² + other (of two triggers the smaller first).
+    /// Items too big for the cells are paired with every other item, box and tag permitting.
+    /// </summary>
+    public void FindPairs(List<int> items, Aabb[] boxes, PairTag[] tags, float cellSize, List<ulong> pairs)
+    {
+        _inverseCell = 1f / cellSize;
+        _oversize.Clear();
+        var count = items.Count;
+        if (_ranges.Length < count)
+        {
+            _ranges = new Range[Math.Max(count, _ranges.Length * 2)];
+            _fillOrder = new int[_ranges.Length];
+        }
+
+        var total = 0;
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (var k = 0; k < count; k++)
+        {
+            ref readonly var box = ref boxes[items[k]];
+            var r = new Range(Cell(box.Min.X), Cell(box.Min.Z), Cell(box.Max.X), Cell(box.Max.Z));
+            var cells = ((long)(r.X1 - r.X0 + 1)) * (r.Z1 - r.Z0 + 1);
+            if (cells > MaxCellsPerItem)
+            {
+                r.X0 = int.MaxValue;
+                _oversize.Add(k);
+            }
+            else
+            {
+                total += (int)cells;
+                minX = Math.Min(minX, r.X0);
+                minZ = Math.Min(minZ, r.Z0);
+                maxX = Math.Max(maxX, r.X1);
+                maxZ = Math.Max(maxZ, r.Z1);
+            }
+
+            _ranges[k] = r;
+        }
+
+        var buckets = ChooseLayout(total, minX, minZ, maxX, maxZ);
+        Fill(items, boxes, tags, buckets, total);
+        CellPairs(buckets, pairs);
+        OversizePairs(items, boxes, tags, pairs);
+    }
+
+    private int ChooseLayout(int total, int minX, int minZ, int maxX, int maxZ)
+    {
+        var cells = total == 0 ? 0 : ((long)(maxX - minX + 1)) * (maxZ - minZ + 1);
+        _dense = total > 0 && cells <= 64 + (2L * total);
+        if (_dense)
+        {
+            _originX = minX;
+            _originZ = minZ;
+            _width = maxX - minX + 1;
+            return (int)cells;
+        }
+
+        var buckets = 16;
+        while (buckets < total)
+        {
+            buckets <<= 1;
+        }
+
+        _mask = buckets - 1;
+        return buckets;
+    }
+
+    /// <summary>Counts each cell's entries, then writes them bucket by bucket, each bucket's grouped by layer.</summary>
+    private void Fill(List<int> items, Aabb[] boxes, PairTag[] tags, int buckets, int total)
+    {
+        if (_bucketStart.Length < buckets + 1)
+        {
+            _bucketStart = new int[Math.Max(buckets + 1, _bucketStart.Length * 2)];
+            _cursor = new int[_bucketStart.Length];
+        }
+
+        if (_entries.Length < total)
+        {
+            _entries = new Entry[Math.Max(total, _entries.Length * 2)];
+        }
+
+        var count = items.Count;
+        Array.Clear(_bucketStart, 0, buckets + 1);
+        for (var k = 0; k < count; k++)
+        {
+            var r = _ranges[k];
+            if (r.X0 == int.MaxValue)
+            {
+                continue;
+            }
+
+            for (var z = r.Z0; z <= r.Z1; z++)
+            {
+                for (var x = r.X0; x <= r.X1; x++)
+                {
+                    _bucketStart[Bucket(x, z) + 1]++;
+                }
+            }
+        }
+
+        for (var b = 0; b < buckets; b++)
+        {
+            _bucketStart[b + 1] += _bucketStart[b];
+            _cursor[b] = _bucketStart[b];
+        }
+
+        OrderByLayer(items, tags);
+        for (var i = 0; i < count; i++)
+        {
+            var k = _fillOrder[i];
+            var r = _ranges[k];
+            if (r.X0 == int.MaxValue)
+            {
+                continue;
+            }
+
+            var item = items[k];
+            ref readonly var tag = ref tags[item];
+            var entry = new Entry { Box = boxes[item], Item = item, Reacts = tag.Reacts, LayerBit = tag.LayerBit, Trigger = tag.Trigger };
+            for (var z = r.Z0; z <= r.Z1; z++)
+            {
+                for (var x = r.X0; x <= r.X1; x++)
+                {
+                    entry.X = x;
+                    entry.Z = z;
+                    _entries[_cursor[Bucket(x, z)]++] = entry;
+                }
+            }
+        }
+    }
+
+    /// <summary>Item positions in layer order (stable), so each cell's entries come grouped by layer.</summary>
+    private void OrderByLayer(List<int> items, PairTag[] tags)
+    {
+        var count = items.Count;
+        Array.Clear(_layerStart);
+        var layers = 0u;
+        for (var k = 0; k < count; k++)
+        {
+            var bit = tags[items[k]].LayerBit;
+            layers |= bit;
+            _layerStart[LayerOf(bit) + 1]++;
+        }
+
+        if ((layers & (layers - 1)) == 0)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                _fillOrder[k] = k;
+            }
+
+            return;
+        }
+
+        for (var l = 0; l < 32; l++)
+        {
+            _layerStart[l + 1] += _layerStart[l];
+        }
+
+        for (var k = 0; k < count; k++)
+        {
+            _fillOrder[_layerStart[LayerOf(tags[items[k]].LayerBit)]++] = k;
+        }
+    }
+
+    private static int LayerOf(uint bit) => System.Numerics.BitOperations.TrailingZeroCount(bit | (1u << 31));
+
+    /// <summary>
+    /// Each pair of entries in one cell that can matter, reported in the first cell both items cover (the cell of
+    /// the corner where their boxes' overlap begins), with the entry of the smaller item when both react.
+    /// </summary>
+    private void CellPairs(int buckets, List<ulong> pairs)
+    {
+        Span<int> runs = stackalloc int[33];
+        var entries = _entries;
+        for (var b = 0; b < buckets; b++)
+        {
+            var start = _bucketStart[b];
+            var end = _bucketStart[b + 1];
+            if (end - start < 2)
+            {
+                continue;
+            }
+
+            var runCount = 0;
+            uint layers = 0, reacts = 0;
+            for (var e = start; e < end; e++)
+            {
+                var bit = entries[e].LayerBit;
+                if (e == start || bit != entries[e - 1].LayerBit)
+                {
+                    runs[runCount++] = e;
+                }
+
+                layers |= bit;
+                reacts |= entries[e].Reacts;
+            }
+
+            if ((layers & reacts) == 0)
+            {
+                continue;
+            }
+
+            runs[runCount] = end;
+            for (var i = start; i < end; i++)
+            {
+                ref readonly var first = ref entries[i];
+                var wanted = first.Reacts & layers;
+                if (wanted == 0)
+                {
+                    continue;
+                }
+
+                for (var r = 0; r < runCount; r++)
+                {
+                    if ((wanted & entries[runs[r]].LayerBit) == 0)
+                    {
+                        continue;
+                    }
+
+                    for (var j = runs[r]; j < runs[r + 1]; j++)
+                    {
+                        ref readonly var second = ref entries[j];
+                        if (i == j || (!first.Trigger && !second.Trigger)
+                            || ((second.Reacts & first.LayerBit) != 0 && second.Item < first.Item)
+                            || second.X != first.X || second.Z != first.Z
+                            || !first.Box.Overlaps(second.Box)
+                            || Cell(MathF.Max(first.Box.Min.X, second.Box.Min.X)) != first.X
+                            || Cell(MathF.Max(first.Box.Min.Z, second.Box.Min.Z)) != first.Z)
+                        {
+                            // No trigger, a pair that reacts both ways taken from the smaller item, another cell's
+                            // entry, boxes apart, or a pair whose first shared cell is another.
+                            continue;
+                        }
+
+                        pairs.Add(first.Trigger && (!second.Trigger || first.Item < second.Item)
+                            ? Pack(first.Item, second.Item)
+                            : Pack(second.Item, first.Item));
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Pairs with an item too big for the cells: every trigger meets it, and it meets everything.</summary>
+    private void OversizePairs(List<int> items, Aabb[] boxes, PairTag[] tags, List<ulong> pairs)
+    {
+        var count = items.Count;
+        for (var n = 0; n < _oversize.Count; n++)
+        {
+            var ko = _oversize[n];
+            var o = items[ko];
+            ref readonly var tagO = ref tags[o];
+            ref readonly var boxO = ref boxes[o];
+            for (var k = 0; k < count; k++)
+            {
+                var item = items[k];
+                ref readonly var tag = ref tags[item];
+                if (!PairTag.MayMatter(tagO, tag) || k == ko || !boxO.Overlaps(boxes[item]))
+                {
+                    continue;
+                }
+
+                if (tagO.Trigger)
+                {
+                    pairs.Add(Pack(o, item));
+                }
+
+                if (tag.Trigger && _ranges[k].X0 != int.MaxValue)
+                {
+                    pairs.Add(Pack(item, o));
+                }
+            }
+        }
+    }
+
+    private static ulong Pack(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
+
+    private int Bucket(int x, int z) => _dense ? (x - _originX) + ((z - _originZ) * _width) : ((x * 73856093) ^ (z * 19349663)) & _mask;
+
+    private int Cell(float coordinate) => SpatialGrid.CellOf(coordinate, _inverseCell);
+
+    /// <summary>An item's entry in one cell (X, Z), with its box and tag.</summary>
+    private struct Entry
+    {
+        public Aabb Box;
+        public int Item;
+        public int X;
+        public int Z;
+        public uint Reacts;
+        public uint LayerBit;
+        public bool Trigger;
+    }
+
+    /// <summary>The cells an item covers; X0 is <see cref="int.MaxValue"/> for an oversize item.</summary>
+    private struct Range(int x0, int z0, int x1, int z1)
+    {
+        public int X0 = x0;
+        public int Z0 = z0;
+        public int X1 = x1;
+        public int Z1 = z1;
+    }
+}
