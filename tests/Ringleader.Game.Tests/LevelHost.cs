@@ -16,12 +16,17 @@ public sealed class LevelHost : IDisposable
 {
     private static readonly Lazy<IReadOnlyList<SceneDefinition>> Scenes = new(() => GameScenes.Load());
 
+    private static readonly Lazy<IReadOnlyList<SceneDefinition>> TwoRivalScenes
+        = new(() => GameScenes.Load(Path.Combine(AppContext.BaseDirectory, "fixtures", "two-rivals")));
+
     /// <param name="scene">The build index opened first (0 goes through the start-up scene).</param>
     /// <param name="seed">The world's random seed.</param>
     /// <param name="settings">The saved settings the game starts with; empty when null.</param>
-    public LevelHost(int scene = 1, int seed = 1, ISettingsStore? settings = null)
+    /// <param name="twoRivals">Play the fixture courtyard instead of the build: an earlier first level with two
+    /// rivals of four and five against the player's four, for tests that need two rings of known sizes.</param>
+    public LevelHost(int scene = 1, int seed = 1, ISettingsStore? settings = null, bool twoRivals = false)
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { Scenes = Scenes.Value, Analytics = Analytics, Settings = settings, FrameDelta = 0.02f, Seed = seed });
+        Host = new HeadlessHost(new HeadlessHostOptions { Scenes = twoRivals ? TwoRivalScenes.Value : Scenes.Value, Analytics = Analytics, Settings = settings, FrameDelta = 0.02f, Seed = seed });
         Host.LoadScene(scene);
     }
 

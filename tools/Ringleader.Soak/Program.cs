@@ -2,39 +2,25 @@ using System.Globalization;
 using Ringleader.Content;
 using Ringleader.Content.LevelFiles;
 using Ringleader.Content.Soak;
+using Ringleader.Soak;
 
 // Headless autoplay matches over every level and a range of seeds, the game's invariants checked after
 // every frame. Exit 0 when no match broke one or threw, 1 otherwise, 2 for bad arguments.
-var matches = 200;
-var seed = 1;
-string? levels = null;
-for (var i = 0; i < args.Length; i++)
+// With --balance: the bot's win rate, match length and rings at the end on every level, as a table.
+const string usage = "usage: Ringleader.Soak [--matches N (200)] [--seed FIRST (1)] [--levels DIR]\n"
+    + "       Ringleader.Soak --balance [--seeds N (50)] [--seed FIRST (1)] [--level N] [--jobs N (1)] [--out FILE] [--levels DIR]";
+if (SoakOptions.Parse(args) is not { } options)
 {
-    var value = i + 1 < args.Length ? args[i + 1] : null;
-    switch (args[i])
-    {
-        case "--matches" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m > 0:
-            matches = m;
-            i++;
-            break;
-        case "--seed" when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s):
-            seed = s;
-            i++;
-            break;
-        case "--levels" when value is not null:
-            levels = value;
-            i++;
-            break;
-        default:
-            Console.Error.WriteLine("usage: Ringleader.Soak [--matches N (200)] [--seed FIRST (1)] [--levels DIR]");
-            return 2;
-    }
+    Console.Error.WriteLine(usage);
+    return 2;
 }
 
 GameContent content;
+IReadOnlyList<LevelEntry> files;
 try
 {
-    content = GameContent.Create(levels);
+    content = GameContent.Create(options.Levels);
+    files = LevelFolder.Load(options.Levels ?? LevelFolder.DefaultPath);
 }
 catch (LevelFileException ex)
 {
@@ -42,8 +28,24 @@ catch (LevelFileException ex)
     return 2;
 }
 
+if (options.Level > files.Count)
+{
+    Console.Error.WriteLine($"error: --level {options.Level}: there are {files.Count} levels");
+    return 2;
+}
+
+if (options.Worker)
+{
+    return BalanceCommand.Work(content, options);
+}
+
+if (options.Balance)
+{
+    return BalanceCommand.Run(content, files, options);
+}
+
 var clock = System.Diagnostics.Stopwatch.StartNew();
-var report = SoakRunner.Run(content, matches, seed);
+var report = SoakRunner.Run(content, options.Matches, options.Seed);
 foreach (var broken in report.Breaks)
 {
     Console.WriteLine($"break: {broken}");

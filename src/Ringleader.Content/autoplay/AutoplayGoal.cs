@@ -16,4 +16,7 @@ public enum AutoplayGoal
 
     /// <summary>Nothing else to do, or the match has dragged on: going for the nearest rival.</summary>
     Attack,
+
+    /// <summary>Taking a pickup close by.</summary>
+    Pickup,
 }

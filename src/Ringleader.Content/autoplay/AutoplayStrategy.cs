@@ -8,8 +8,8 @@ namespace Ringleader.Content.Autoplay;
 
 /// <summary>
 /// The bot's plan, renewed a few times a second: keep away from a larger crowd that comes close, hunt a smaller
-/// one, otherwise walk to the nearest recruit; with nothing left to take, or once the match has gone on long,
-/// go for the nearest rival. It steers along the navigation surface's path, so obstacles don't trap it.
+/// one, otherwise take a pickup close by or walk to the nearest recruit; with nothing left to take, or once the
+/// match has gone on long, go for the nearest rival. It steers along the navigation surface's path, so obstacles don't trap it.
 /// </summary>
 internal sealed class AutoplayStrategy
 {
@@ -28,7 +28,12 @@ internal sealed class AutoplayStrategy
     private const float OrbitRadius = 6f;
     private const int FleeDirections = 16;
 
+    /// <summary>A pickup nearer than this is worth the detour.</summary>
+    private const float PickupReach = 9f;
+
     private readonly List<EnemyAi> _rivals = [];
+    private readonly List<PowerUp> _powerUps = [];
+    private readonly List<CollectAbleShield> _shields = [];
     private readonly List<Vector3> _path = [];
     private float _sincePlan = float.MaxValue;
     private float _playing;
@@ -40,6 +45,8 @@ internal sealed class AutoplayStrategy
     public void Reset()
     {
         _rivals.Clear();
+        _powerUps.Clear();
+        _shields.Clear();
         _rivalsFound = false;
         _sincePlan = float.MaxValue;
         _playing = 0f;
@@ -53,6 +60,8 @@ internal sealed class AutoplayStrategy
         {
             _rivalsFound = true;
             world.FindComponents(_rivals);
+            world.FindComponents(_powerUps);
+            world.FindComponents(_shields);
         }
 
         var dt = world.Time.DeltaTime;
@@ -120,6 +129,10 @@ internal sealed class AutoplayStrategy
         {
             Set(AutoplayGoal.Chase, Orbit(world, here, prey.Transform.Position));
         }
+        else if (NearestPickup(here) is { } pickup)
+        {
+            Set(AutoplayGoal.Pickup, pickup);
+        }
         else if (CollectableItemManager.Instance is { IsDestroyed: false } registry && registry.FindNearestAlive(leader) is { } figure)
         {
             Set(AutoplayGoal.Recruit, figure.Position);
@@ -127,6 +140,41 @@ internal sealed class AutoplayStrategy
         else
         {
             Set(AutoplayGoal.Attack, nearest.Transform.Position);
+        }
+    }
+
+    /// <summary>The nearest pickup within <see cref="PickupReach"/> that is there to take.</summary>
+    private Vector3? NearestPickup(Vector3 here)
+    {
+        Vector3? best = null;
+        var bestDistance = PickupReach;
+        foreach (var power in _powerUps)
+        {
+            Consider(here, power, !power.IsTaken, ref best, ref bestDistance);
+        }
+
+        foreach (var shield in _shields)
+        {
+            Consider(here, shield, !shield.IsTaken, ref best, ref bestDistance);
+        }
+
+        return best;
+    }
+
+    private static void Consider(Vector3 here, Behaviour pickup, bool there, ref Vector3? best, ref float bestDistance)
+    {
+        // A rival leader that takes one switches its object off for good.
+        if (!there || pickup.IsDestroyed || !pickup.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var at = pickup.Transform.Position;
+        var d = new Vector2(at.X - here.X, at.Z - here.Z).Length();
+        if (d < bestDistance)
+        {
+            bestDistance = d;
+            best = new Vector3(at.X, here.Y, at.Z);
         }
     }
 

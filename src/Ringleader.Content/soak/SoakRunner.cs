@@ -65,6 +65,7 @@ public static class SoakRunner
         var name = content.Scenes[scene].Name;
         var frame = 0;
         var result = MatchResult.Playing;
+        var end = new MatchClock();
         try
         {
             using var host = new HeadlessHost(new HeadlessHostOptions { Seed = seed, Scenes = content.Scenes, Input = new ScriptedInput() });
@@ -78,9 +79,10 @@ public static class SoakRunner
                 frame++;
                 if (invariants.Check(host.World) is { } problem)
                 {
-                    return new SoakMatch(frame, result, new SoakBreak(name, scene, seed, frame, problem), Threw: false);
+                    return end.Match(frame, result, new SoakBreak(name, scene, seed, frame, problem), threw: false);
                 }
 
+                end.Watch(host.World);
                 if (after < 0 && bot.IsFinished(host.World))
                 {
                     after = FramesAfterResult;
@@ -92,11 +94,11 @@ public static class SoakRunner
                 }
             }
 
-            return new SoakMatch(frame, result, null, Threw: false);
+            return end.Match(frame, result, null, threw: false);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return new SoakMatch(frame, result, new SoakBreak(name, scene, seed, frame, $"{ex.GetType().Name}: {ex.Message} {FirstFrame(ex)}"), Threw: true);
+            return end.Match(frame, result, new SoakBreak(name, scene, seed, frame, $"{ex.GetType().Name}: {ex.Message} {FirstFrame(ex)}"), threw: true);
         }
     }
 

@@ -34,6 +34,15 @@ public static class MarkerPlacement
         return RectF.FromMinMax(new Vector2(centre.X - reach, top), new Vector2(centre.X + reach, bottom));
     }
 
+    /// <summary>What a marker centred at <paramref name="centre"/> draws: its icon and its count box.</summary>
+    public static RectF Icon(Vector2 centre, float s)
+    {
+        var textTop = TextTop(centre.Y, s);
+        var top = MathF.Min(centre.Y - (s / 2f), textTop);
+        var bottom = MathF.Max(centre.Y + (s / 2f), textTop + (s / 4f));
+        return RectF.FromMinMax(new Vector2(centre.X - (s / 2f), top), new Vector2(centre.X + (s / 2f), bottom));
+    }
+
     /// <summary>
     /// The centre nearest to <paramref name="centre"/> whose footprint stays off <paramref name="panel"/>, the
     /// centre kept <paramref name="margin"/> inside the <paramref name="width"/> × <paramref name="height"/> view;

@@ -19,6 +19,9 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
 
     private readonly List<OffscreenMarker> _trackedObjects = [];
     private readonly List<RectTransform> _keepClear = [];
+
+    // The icons and counts drawn so far in this pass, which later markers move off.
+    private readonly List<RectF> _placed = [];
     private PauseMenuControl? _menu;
     private bool _menuSought;
     private readonly List<Renderer> _renderers = [];
@@ -126,6 +129,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         float h = camera.PixelHeight;
         var s = h / 20f;
         var offset = GuiMatrix.Translation(-s / 8f, -s / 8f);
+        _placed.Clear();
         for (var i = _trackedObjects.Count - 1; i >= 0; i--)
         {
             var om = _trackedObjects[i];
@@ -175,7 +179,15 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         var x = gx < m ? m : MathF.Min(gx, w - m);
         var y = gy < m ? m : MathF.Min(gy, h - m);
 
-        // Off the rivals' counts held at the same edge first, then off the panels, which win.
+        // Off the markers placed before it in this pass (two crowds fighting off screen share one edge spot),
+        // then off the rivals' counts held at the same edge, then off the panels, which win.
+        for (var i = 0; i < _placed.Count; i++)
+        {
+            var apart = MarkerPlacement.KeepClear(new Vector2(x, y), s, _placed[i], w, h, m);
+            x = apart.X;
+            y = apart.Y;
+        }
+
         var edge = World.Rendering.EdgeLabels;
         for (var i = 0; i < edge.Count; i++)
         {
@@ -200,6 +212,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
             }
         }
 
+        _placed.Add(MarkerPlacement.Icon(new Vector2(x, y), s));
         if (om.Icon is { } icon)
         {
             gui.DrawTexture(new RectF(x - (s / 2f), y - (s / 2f), s, s), icon);

@@ -242,8 +242,10 @@ public sealed partial class TweenEngine
             {
                 _active[kept++] = core;
             }
-            else if (core.Parent is null)
+            else if (core.Parent is null && core.Kind != TweenKind.None)
             {
+                // A step whose sequence was recycled earlier in this pass is already back in the pool
+                // (reset, so kindless); pooling it again would hand one core to two owners.
                 Recycle(core);
             }
         }

@@ -25,17 +25,26 @@ public class LevelFileTests
         """;
 
     [Fact]
-    public void Shipped_levels_load_in_name_order_and_differ_in_layout()
+    public void Shipped_levels_load_in_name_order_differ_in_layout_and_loop_over_all_but_the_first()
     {
         var levels = LevelFolder.Load(LevelFolder.DefaultPath);
 
-        Assert.True(levels.Count >= 2);
+        Assert.Equal(10, levels.Count);
         var names = levels.Select(l => l.FileName).ToList();
         Assert.Equal(names.Order(StringComparer.Ordinal), names);
-        var a = levels[0].Level.Arena!;
-        var b = levels[1].Level.Arena!;
-        Assert.False(a.Width == b.Width && a.Depth == b.Depth && a.Obstacles.Count == b.Obstacles.Count
-            && a.Obstacles.Zip(b.Obstacles).All(p => p.First.Center!.SequenceEqual(p.Second.Center!)));
+
+        // Each a place of its own: no two share a floor colour or an obstacle layout.
+        Assert.Equal(levels.Count, levels.Select(l => l.Level.Arena!.FloorColor).Distinct().Count());
+        Assert.Equal(levels.Count, levels.Select(l => string.Join(";", l.Level.Arena!.Obstacles.Select(o => string.Join(",", o.Center!)))).Distinct().Count());
+
+        // The first teaches: the drag hint and a single rival.
+        var first = levels[0].Level;
+        Assert.True(first.StartScreen.UseHandSliderTutorial && !first.StartScreen.UseTapControlTutorial);
+        Assert.Single(first.Rivals);
+
+        // Past the tenth the numbers come round over the second to the tenth, never the first.
+        var scenes = Ringleader.Content.Scenes.GameScenes.Create(levels).Count;
+        Assert.Equal(Enumerable.Range(2, 9).Concat(Enumerable.Range(2, 9)), Enumerable.Range(11, 18).Select(l => Ringleader.Game.Flow.LevelLoader.SceneFor(l, scenes, 1)));
     }
 
     [Fact]

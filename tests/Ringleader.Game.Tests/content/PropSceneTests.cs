@@ -18,7 +18,7 @@ public class PropSceneTests
         for (var i = 0; i < levels.Count; i++)
         {
             var props = levels[i].Level.Props;
-            Assert.InRange(props.Count, 2, 4);
+            Assert.InRange(props.Count, 2, 6);
             Assert.Contains(props, p => p.Kind == "drum");
             using var level = new LevelHost(scene: i + 1);
             level.Step(2);

@@ -75,7 +75,14 @@ public class SummaryAndAutoplayTests
         }
 
         Assert.True(maxBullets > 0);
-        Assert.Contains("Player", crownHolders);
+
+        // The crown was worn throughout; a winner is the last crowd standing, so it wears it at the end. A bot
+        // that lost a hard level may never have led.
+        Assert.NotEmpty(crownHolders);
+        if (won)
+        {
+            Assert.Contains("Player", crownHolders);
+        }
     }
 
     [Fact]
@@ -111,7 +118,9 @@ public class SummaryAndAutoplayTests
         // From the start-up scene, as the executable runs; the third match is thrown away to see a retry.
         var bot = new ArenaAutoplay();
         var summary = new GameSummary();
-        using var host = new HeadlessHost(new HeadlessHostOptions { Scenes = LevelHost.Build, Seed = 3 });
+        // The first three level files only, so six matches run past the last one.
+        var scenes = GameScenes.Create([.. LevelFolder.Load(LevelFolder.DefaultPath).Take(3)]);
+        using var host = new HeadlessHost(new HeadlessHostOptions { Scenes = scenes, Seed = 3 });
         summary.Attach(host.World);
         bot.Attach(host.World, host.Input, matches: 6);
         host.LoadScene(0);
@@ -139,13 +148,13 @@ public class SummaryAndAutoplayTests
         {
             var m = matches[i];
             Assert.Equal(expected, m.Level);
-            Assert.Equal(LevelLoader.SceneFor(m.Level, LevelHost.Build.Count, 1), m.Scene);
+            Assert.Equal(LevelLoader.SceneFor(m.Level, scenes.Count, 1), m.Scene);
             Assert.True(m.Frames > 0);
             expected += m.Result == GameState.LevelCompleted ? 1 : 0;
         }
 
         // Past the last level file the numbers go on and the first scene never comes back.
-        Assert.Contains(matches, m => m.Level > LevelHost.Build.Count - 1);
+        Assert.Contains(matches, m => m.Level > scenes.Count - 1);
         Assert.DoesNotContain(matches, m => m.Level > 1 && m.Scene == 1);
         Assert.Equal(6, host.Settings.GetInt(TandrelConstants.GamesPlayed));
         Assert.Equal(expected, host.Settings.GetInt(TandrelConstants.CurrentLevel));
@@ -162,7 +171,7 @@ public class SummaryAndAutoplayTests
     [Fact]
     public void The_summary_reports_the_match_progress_the_rings_the_rivals_and_the_crown()
     {
-        using var level = new LevelHost();
+        using var level = new LevelHost(twoRivals: true);
         level.Step(2);
         level.Press(Ringleader.Platform.Input.Key.A);
 

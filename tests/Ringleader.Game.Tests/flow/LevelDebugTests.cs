@@ -10,9 +10,10 @@ namespace Ringleader.Game.Tests.Flow;
 public class LevelDebugTests
 {
     [Theory]
-    // Typed text, then the saved number and the scene that loads (the shipped build: three level scenes).
-    [InlineData("7", 7, 3)]
-    [InlineData(" 12 ", 12, 2)]
+    // Typed text, then the saved number and the scene that loads (the shipped build: ten level scenes).
+    [InlineData("7", 7, 7)]
+    [InlineData(" 12 ", 12, 3)]
+    [InlineData("19", 19, 10)]
     [InlineData("3", 3, 3)]
     [InlineData("0", 1, 1)]
     [InlineData("-5", 1, 1)]
@@ -64,7 +65,7 @@ public class LevelDebugTests
         host.Input.Press(host.Frames + 1, Key.Enter);
         host.StepFrames(3);
 
-        Assert.Equal(3, host.World.ActiveSceneIndex);
+        Assert.Equal(5, host.World.ActiveSceneIndex);
         Assert.Equal(5, host.Settings.GetInt(TandrelConstants.CurrentLevel));
 
         // Pressing on the panel never reached the arena's stick: the match has not started.

@@ -23,11 +23,17 @@ public class LevelLoaderTests
     [InlineData(2, 2, 1)]
     [InlineData(2, 9, 1)]
     [InlineData(2, int.MaxValue, 1)]
-    // The shipped three: 4 → 2, 5 → 3, 6 → 2.
+    // Three level scenes: 4 → 2, 5 → 3, 6 → 2.
     [InlineData(4, 3, 3)]
     [InlineData(4, 4, 2)]
     [InlineData(4, 5, 3)]
     [InlineData(4, 6, 2)]
+    // The shipped ten: 11 → 2 … 19 → 10, 20 → 2 again.
+    [InlineData(11, 10, 10)]
+    [InlineData(11, 11, 2)]
+    [InlineData(11, 18, 9)]
+    [InlineData(11, 19, 10)]
+    [InlineData(11, 20, 2)]
     // Two level scenes leave one to repeat: scene 2 from then on, never scene 1 again.
     [InlineData(3, 2, 2)]
     [InlineData(3, 3, 2)]
@@ -74,8 +80,9 @@ public class LevelLoaderTests
     [Theory]
     [InlineData(2, 2)]
     [InlineData(3, 3)]
-    [InlineData(5, 3)]
-    [InlineData(40, 2)]
+    [InlineData(5, 5)]
+    [InlineData(11, 2)]
+    [InlineData(40, 4)]
     public void The_start_up_scene_resumes_the_saved_level_without_changing_it(int saved, int scene)
     {
         var settings = new MemorySettingsStore();
@@ -93,20 +100,20 @@ public class LevelLoaderTests
     {
         var settings = new MemorySettingsStore();
         settings.SetInt(TandrelConstants.CurrentLevel, 9);
-        using var level = new LevelHost(3, settings: settings);
-        Assert.Equal(3, level.CurrentLevel);
+        using var level = new LevelHost(10, settings: settings);
+        Assert.Equal(10, level.CurrentLevel);
         Assert.True(LevelLoader.Instance(level.World).isInitScene);
 
         level.Step(2);
         level.WinMatch();
-        Assert.Equal(4, level.CurrentLevel);
+        Assert.Equal(11, level.CurrentLevel);
 
-        // The loader now counts as initialised, so the next scene keeps the saved number.
+        // The loader now counts as initialised, so the next scene keeps the saved number, past the last scene the second.
         LevelLoader.Instance(level.World).LoadLevel();
         level.Step();
         Assert.Equal(2, level.World.ActiveSceneIndex);
-        Assert.Equal(4, level.CurrentLevel);
-        Assert.Equal("level 4", GameplayPanelControl.Instance!.levelNumberText!.Value);
+        Assert.Equal(11, level.CurrentLevel);
+        Assert.Equal("level 11", GameplayPanelControl.Instance!.levelNumberText!.Value);
     }
 
     [Fact]

@@ -120,6 +120,23 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
+    public void Two_rivals_off_the_same_edge_spot_get_markers_side_by_side_not_one_over_the_other()
+    {
+        using var w = new MarkerWorld(width: 1080, height: 1920);
+        w.Marker("North", new Vector3(0f, 100f, 10f), Vector3.Zero);
+        w.Marker("Also north", new Vector3(0.2f, 100f, 10f), Vector3.Zero);
+        w.Step(2);
+
+        var icons = w.Icons().Select(c => c.Rect).ToList();
+        var texts = w.Commands.Where(c => c.Kind == GuiCommandKind.TextArea).Select(c => c.Rect).ToList();
+        Assert.Equal(2, icons.Count);
+        Assert.Equal(2, texts.Count);
+        Assert.False(Overlap(icons[0], icons[1]), $"{icons[0]} on {icons[1]}");
+        Assert.False(Overlap(texts[0], texts[1]), $"counts {texts[0]} on {texts[1]}");
+        Assert.True(Vector2.Distance(icons[0].Center, icons[1].Center) < 2.5f * icons[0].Width, "the second stays beside the first");
+    }
+
+    [Fact]
     public void While_the_game_is_paused_no_marker_lies_over_the_menu()
     {
         using var level = new ShellLevel();

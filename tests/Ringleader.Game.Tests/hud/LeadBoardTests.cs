@@ -18,7 +18,7 @@ public class LeadBoardTests
     [Fact]
     public void The_board_lists_the_living_crowds_largest_first_ties_in_roster_order_with_the_players_row_marked()
     {
-        using var level = new LevelHost();
+        using var level = new LevelHost(twoRivals: true);
         level.Step(2);
         var rivals = new List<EnemyAi>();
         level.World.FindComponents(rivals);

@@ -86,7 +86,7 @@ public class PickupTests
     [InlineData(false, true)]
     public void A_rival_follower_or_leader_takes_a_pickup_for_its_own_ring_and_it_returns(bool fireRate, bool byLeader)
     {
-        using var level = new LevelHost();
+        using var level = new LevelHost(twoRivals: true);
         level.Step(2);
         var rivals = new List<EnemyAi>();
         level.World.FindComponents(rivals);

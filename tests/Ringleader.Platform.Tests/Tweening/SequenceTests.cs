@@ -133,4 +133,26 @@ public class SequenceTests
         Assert.False(s.IsActive);
         Assert.Equal(0, f.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void A_sequence_killed_before_its_first_update_gives_each_of_its_steps_back_once()
+    {
+        using var f = new TweenFixture();
+        var t = f.NewTransform();
+        var walk = f.Tweens.CreateSequence()
+            .Append(f.Tweens.MoveLocalX(t, 1f, 1f))
+            .Append(f.Tweens.MoveLocalX(t, 0f, 1f));
+        walk.Kill();
+        f.Run(TweenFixture.Dt);
+
+        // Were a step pooled twice, two of these would share one core, and the begun one would refuse the other's steps.
+        var first = f.Tweens.CreateSequence().Append(f.Tweens.MoveLocalX(t, 2f, 1f)).SetLoops(-1, LoopType.Restart);
+        var second = f.Tweens.CreateSequence().Append(f.Tweens.MoveLocalZ(t, 2f, 1f)).SetLoops(-1, LoopType.Restart);
+        f.Run(TweenFixture.Dt);
+        var third = f.Tweens.CreateSequence().Append(f.Tweens.MoveLocalY(t, 3f, 1f));
+        f.Run(TweenFixture.Dt * 2);
+
+        Assert.True(first.IsActive && second.IsActive && third.IsActive);
+        Assert.True(t.LocalPosition.X > 0f && t.LocalPosition.Z > 0f, "both loops move their own axis");
+    }
 }
