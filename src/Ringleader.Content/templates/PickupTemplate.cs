@@ -101,30 +101,21 @@ public static class PickupTemplate
         {
             var x = i * 0.26f;
             var lift = i == 0 ? 0.08f : -0.04f;
-            Part(icon, PrimitiveShape.Cylinder, new Vector3(x, lift - 0.08f, 0f), new Vector3(0.2f, 0.42f, 0.2f), Brass);
-            Part(icon, PrimitiveShape.Cylinder, new Vector3(x, lift - 0.31f, 0f), new Vector3(0.22f, 0.05f, 0.22f), CrowdColors.Shade(Brass, 0.7f));
-            Part(icon, PrimitiveShape.Cone, new Vector3(x, lift + 0.24f, 0f), new Vector3(0.2f, 0.24f, 0.2f), FireRateColor);
+            MeshPart.Add(icon, PrimitiveShape.Cylinder, new Vector3(x, lift - 0.08f, 0f), new Vector3(0.2f, 0.42f, 0.2f), Brass);
+            MeshPart.Add(icon, PrimitiveShape.Cylinder, new Vector3(x, lift - 0.31f, 0f), new Vector3(0.22f, 0.05f, 0.22f), CrowdColors.Shade(Brass, 0.7f));
+            MeshPart.Add(icon, PrimitiveShape.Cone, new Vector3(x, lift + 0.24f, 0f), new Vector3(0.2f, 0.24f, 0.2f), FireRateColor);
         }
     }
 
     private static void ShieldIcon(GameObject icon)
     {
         // A heater shield: a plate with a point below, a rim, and a bright stripe down its face.
-        Part(icon, PrimitiveShape.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(0.62f, 0.52f, 0.12f), ShieldColor);
-        Part(icon, PrimitiveShape.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(0.7f, 0.6f, 0.08f), CrowdColors.Shade(ShieldColor, 0.55f));
-        Part(icon, PrimitiveShape.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.6f, 0.15f), Steel);
+        MeshPart.Add(icon, PrimitiveShape.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(0.62f, 0.52f, 0.12f), ShieldColor);
+        MeshPart.Add(icon, PrimitiveShape.Cube, new Vector3(0f, 0.08f, 0f), new Vector3(0.7f, 0.6f, 0.08f), CrowdColors.Shade(ShieldColor, 0.55f));
+        MeshPart.Add(icon, PrimitiveShape.Cube, new Vector3(0f, 0.04f, 0f), new Vector3(0.14f, 0.6f, 0.15f), Steel);
         var point = icon.World.CreateObject("Point", icon.Transform);
         point.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         point.Transform.LocalRotation = EulerMath.FromEuler(180f, 0f, 0f);
-        Part(point, PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.62f, 0.26f, 0.12f), ShieldColor);
-    }
-
-    private static void Part(GameObject go, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Center = centre;
-        renderer.Size = size;
-        renderer.Color = color;
+        MeshPart.Add(point, PrimitiveShape.Cone, Vector3.Zero, new Vector3(0.62f, 0.26f, 0.12f), ShieldColor);
     }
 }

@@ -45,15 +45,15 @@ public static class PropTemplate
         body.AddComponent<BoxCollider>().Size = size;
         if (drum)
         {
-            Mesh(body, PrimitiveShape.Cylinder, Vector3.Zero, size, DrumRed);
-            Mesh(body, PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(DrumWidth * 1.04f, 0.22f, DrumWidth * 1.04f), DrumBand);
-            Mesh(body, PrimitiveShape.Cylinder, new Vector3(0f, -0.35f, 0f), new Vector3(DrumWidth * 1.04f, 0.08f, DrumWidth * 1.04f), CrowdColors.Shade(DrumRed, 0.7f));
-            Mesh(body, PrimitiveShape.Cylinder, new Vector3(0f, DrumHeight * 0.5f, 0f), new Vector3(DrumWidth * 0.9f, 0.04f, DrumWidth * 0.9f), CrowdColors.Shade(DrumRed, 0.8f));
+            MeshPart.AddCasting(body, PrimitiveShape.Cylinder, Vector3.Zero, size, DrumRed);
+            MeshPart.AddCasting(body, PrimitiveShape.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(DrumWidth * 1.04f, 0.22f, DrumWidth * 1.04f), DrumBand);
+            MeshPart.AddCasting(body, PrimitiveShape.Cylinder, new Vector3(0f, -0.35f, 0f), new Vector3(DrumWidth * 1.04f, 0.08f, DrumWidth * 1.04f), CrowdColors.Shade(DrumRed, 0.7f));
+            MeshPart.AddCasting(body, PrimitiveShape.Cylinder, new Vector3(0f, DrumHeight * 0.5f, 0f), new Vector3(DrumWidth * 0.9f, 0.04f, DrumWidth * 0.9f), CrowdColors.Shade(DrumRed, 0.8f));
         }
         else
         {
-            Mesh(body, PrimitiveShape.Cube, Vector3.Zero, size, BoxBrown);
-            Mesh(body, PrimitiveShape.Cube, Vector3.Zero, new Vector3(BoxSide * 1.02f, 0.16f, BoxSide * 1.02f), CrowdColors.Shade(BoxBrown, 0.75f));
+            MeshPart.AddCasting(body, PrimitiveShape.Cube, Vector3.Zero, size, BoxBrown);
+            MeshPart.AddCasting(body, PrimitiveShape.Cube, Vector3.Zero, new Vector3(BoxSide * 1.02f, 0.16f, BoxSide * 1.02f), CrowdColors.Shade(BoxBrown, 0.75f));
         }
 
         body.AddComponent<Destractible>().DestroyedVersion = drum ? DrumDebris : BoxDebris;
@@ -214,7 +214,7 @@ public static class PropTemplate
                 color = i % 3 == 1 ? CrowdColors.Shade(BoxBrown, 0.72f) : i % 3 == 2 ? Char : BoxBrown;
             }
 
-            Mesh(piece, i == 3 && drum ? PrimitiveShape.Cylinder : PrimitiveShape.Cube, Vector3.Zero, size, drum ? Ember : color);
+            MeshPart.AddCasting(piece, i == 3 && drum ? PrimitiveShape.Cylinder : PrimitiveShape.Cube, Vector3.Zero, size, drum ? Ember : color);
             if (drum)
             {
                 var cooling = piece.AddComponent<PropertyBlock>();
@@ -234,16 +234,5 @@ public static class PropTemplate
         scatter.Pieces = [.. pieces];
         scatter.Radius = (drum ? DrumWidth : BoxSide) * 0.45f;
         scatter.Height = height;
-    }
-
-    private static void Mesh(GameObject go, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Center = centre;
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.CastShadow = true;
-        renderer.ShadowStyle = ShadowStyle.Cast;
     }
 }

@@ -26,55 +26,55 @@ public static partial class SceneryBuilder
         {
             case Feature.Bush:
                 var leaf = CrowdColors.Shade(p.Foliage, shade);
-                Part(go, PrimitiveShape.Sphere, new(0f, 0.3f, 0f), new(1.5f, 0.9f, 1.3f), leaf);
+                MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0f, 0.3f, 0f), new(1.5f, 0.9f, 1.3f), leaf);
                 if ((variant & 0x100) != 0)
                 {
-                    Part(go, PrimitiveShape.Sphere, new(0.65f, 0.22f, 0.35f), new(0.95f, 0.65f, 0.9f), CrowdColors.Shade(leaf, 1.08f));
+                    MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0.65f, 0.22f, 0.35f), new(0.95f, 0.65f, 0.9f), CrowdColors.Shade(leaf, 1.08f));
                 }
 
                 break;
             case Feature.Rock:
                 var stone = CrowdColors.Shade(p.Stone, shade);
-                Part(go, PrimitiveShape.Sphere, new(0f, 0.2f, 0f), new(1.4f, 0.85f, 1.1f), stone);
+                MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0f, 0.2f, 0f), new(1.4f, 0.85f, 1.1f), stone);
                 if ((variant & 0x100) != 0)
                 {
-                    Part(go, PrimitiveShape.Sphere, new(0.8f, 0.1f, -0.4f), new(0.7f, 0.45f, 0.6f), CrowdColors.Shade(stone, 0.92f));
+                    MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0.8f, 0.1f, -0.4f), new(0.7f, 0.45f, 0.6f), CrowdColors.Shade(stone, 0.92f));
                 }
 
                 break;
             case Feature.Tree:
                 var crown = CrowdColors.Shade(p.Foliage, shade * 1.05f);
-                Part(go, PrimitiveShape.Cylinder, new(0f, 0.8f, 0f), new(0.34f, 1.6f, 0.34f), p.Trunk);
-                Part(go, PrimitiveShape.Sphere, new(0f, 2.3f, 0f), new(2.3f, 2.1f, 2.3f), crown);
-                Part(go, PrimitiveShape.Sphere, new(0.45f, 3.05f, -0.3f), new(1.4f, 1.3f, 1.4f), CrowdColors.Shade(crown, 1.1f));
+                MeshPart.AddCasting(go, PrimitiveShape.Cylinder, new(0f, 0.8f, 0f), new(0.34f, 1.6f, 0.34f), p.Trunk);
+                MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0f, 2.3f, 0f), new(2.3f, 2.1f, 2.3f), crown);
+                MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0.45f, 3.05f, -0.3f), new(1.4f, 1.3f, 1.4f), CrowdColors.Shade(crown, 1.1f));
                 break;
             case Feature.Pine:
                 var needles = CrowdColors.Shade(p.Needles, shade);
-                Part(go, PrimitiveShape.Cylinder, new(0f, 0.5f, 0f), new(0.3f, 1f, 0.3f), p.Trunk);
-                Part(go, PrimitiveShape.Cone, new(0f, 1.8f, 0f), new(2.1f, 2f, 2.1f), needles);
-                Part(go, PrimitiveShape.Cone, new(0f, 2.85f, 0f), new(1.55f, 1.7f, 1.55f), CrowdColors.Shade(needles, 1.08f));
+                MeshPart.AddCasting(go, PrimitiveShape.Cylinder, new(0f, 0.5f, 0f), new(0.3f, 1f, 0.3f), p.Trunk);
+                MeshPart.AddCasting(go, PrimitiveShape.Cone, new(0f, 1.8f, 0f), new(2.1f, 2f, 2.1f), needles);
+                MeshPart.AddCasting(go, PrimitiveShape.Cone, new(0f, 2.85f, 0f), new(1.55f, 1.7f, 1.55f), CrowdColors.Shade(needles, 1.08f));
                 break;
             case Feature.Cactus:
-                Part(go, PrimitiveShape.Capsule, new(0f, 1.05f, 0f), new(1.3f, 2.2f, 1.3f), CrowdColors.Shade(p.Needles, shade));
-                Part(go, PrimitiveShape.Capsule, new(0.5f, 1.3f, 0f), new(0.8f, 1f, 0.8f), CrowdColors.Shade(p.Needles, shade * 0.95f));
+                MeshPart.AddCasting(go, PrimitiveShape.Capsule, new(0f, 1.05f, 0f), new(1.3f, 2.2f, 1.3f), CrowdColors.Shade(p.Needles, shade));
+                MeshPart.AddCasting(go, PrimitiveShape.Capsule, new(0.5f, 1.3f, 0f), new(0.8f, 1f, 0.8f), CrowdColors.Shade(p.Needles, shade * 0.95f));
                 if ((variant & 0x100) != 0)
                 {
-                    Part(go, PrimitiveShape.Capsule, new(-0.45f, 1.05f, 0f), new(0.75f, 0.8f, 0.75f), CrowdColors.Shade(p.Needles, shade * 1.05f));
+                    MeshPart.AddCasting(go, PrimitiveShape.Capsule, new(-0.45f, 1.05f, 0f), new(0.75f, 0.8f, 0.75f), CrowdColors.Shade(p.Needles, shade * 1.05f));
                 }
 
                 break;
             case Feature.Dune:
-                Part(go, PrimitiveShape.Sphere, new(0f, -1.3f, 0f), new(15f, 4f, 9f), CrowdColors.Shade(p.Ground, 0.94f), shadow: false);
+                MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0f, -1.3f, 0f), new(15f, 4f, 9f), CrowdColors.Shade(p.Ground, 0.94f), shadow: false);
                 break;
             case Feature.Boat:
                 var hull = (variant & 0x100) != 0 ? p.Accent : Color.FromRgb(238, 236, 228);
-                Part(go, PrimitiveShape.Cube, new(0f, 0.05f, 0f), new(1.8f, 0.8f, 4.6f), hull);
-                Part(go, PrimitiveShape.Cube, new(0f, 0.25f, 0f), new(1.86f, 0.14f, 4.66f), CrowdColors.Shade(p.Stone, 0.6f));
-                Part(go, PrimitiveShape.Cube, new(0f, 0.85f, -0.6f), new(1.2f, 0.8f, 1.5f), Color.FromRgb(245, 245, 240));
+                MeshPart.AddCasting(go, PrimitiveShape.Cube, new(0f, 0.05f, 0f), new(1.8f, 0.8f, 4.6f), hull);
+                MeshPart.AddCasting(go, PrimitiveShape.Cube, new(0f, 0.25f, 0f), new(1.86f, 0.14f, 4.66f), CrowdColors.Shade(p.Stone, 0.6f));
+                MeshPart.AddCasting(go, PrimitiveShape.Cube, new(0f, 0.85f, -0.6f), new(1.2f, 0.8f, 1.5f), Color.FromRgb(245, 245, 240));
                 break;
             case Feature.Buoy:
-                Part(go, PrimitiveShape.Sphere, new(0f, 0.1f, 0f), new(0.75f), p.Accent);
-                Part(go, PrimitiveShape.Cylinder, new(0f, 0.65f, 0f), new(0.1f, 0.7f, 0.1f), CrowdColors.Shade(p.Stone, 0.5f));
+                MeshPart.AddCasting(go, PrimitiveShape.Sphere, new(0f, 0.1f, 0f), new(0.75f), p.Accent);
+                MeshPart.AddCasting(go, PrimitiveShape.Cylinder, new(0f, 0.65f, 0f), new(0.1f, 0.7f, 0.1f), CrowdColors.Shade(p.Stone, 0.5f));
                 break;
         }
     }
@@ -86,21 +86,21 @@ public static partial class SceneryBuilder
         var z = halfDepth + p.ApronWidth;
         var quay = world.CreateObject("Quay", parent);
         var curb = CrowdColors.Shade(p.Apron, 0.82f);
-        Part(quay, PrimitiveShape.Cube, new(0f, 0.04f, z - 0.25f), new(2f * x, 0.14f, 0.5f), curb);
-        Part(quay, PrimitiveShape.Cube, new(0f, 0.04f, -z + 0.25f), new(2f * x, 0.14f, 0.5f), curb);
-        Part(quay, PrimitiveShape.Cube, new(x - 0.25f, 0.04f, 0f), new(0.5f, 0.14f, (2f * z) - 1f), curb);
-        Part(quay, PrimitiveShape.Cube, new(-x + 0.25f, 0.04f, 0f), new(0.5f, 0.14f, (2f * z) - 1f), curb);
+        MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(0f, 0.04f, z - 0.25f), new(2f * x, 0.14f, 0.5f), curb);
+        MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(0f, 0.04f, -z + 0.25f), new(2f * x, 0.14f, 0.5f), curb);
+        MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(x - 0.25f, 0.04f, 0f), new(0.5f, 0.14f, (2f * z) - 1f), curb);
+        MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(-x + 0.25f, 0.04f, 0f), new(0.5f, 0.14f, (2f * z) - 1f), curb);
         var bollard = CrowdColors.Shade(p.Stone, 0.45f);
         for (var along = -x + 3f; along < x - 2f; along += 6f)
         {
-            Part(quay, PrimitiveShape.Cylinder, new(along, 0.35f, z - 0.9f), new(0.38f, 0.6f, 0.38f), bollard);
-            Part(quay, PrimitiveShape.Cylinder, new(along, 0.35f, -z + 0.9f), new(0.38f, 0.6f, 0.38f), bollard);
+            MeshPart.AddCasting(quay, PrimitiveShape.Cylinder, new(along, 0.35f, z - 0.9f), new(0.38f, 0.6f, 0.38f), bollard);
+            MeshPart.AddCasting(quay, PrimitiveShape.Cylinder, new(along, 0.35f, -z + 0.9f), new(0.38f, 0.6f, 0.38f), bollard);
         }
 
         for (var along = -z + 3f; along < z - 2f; along += 6f)
         {
-            Part(quay, PrimitiveShape.Cylinder, new(x - 0.9f, 0.35f, along), new(0.38f, 0.6f, 0.38f), bollard);
-            Part(quay, PrimitiveShape.Cylinder, new(-x + 0.9f, 0.35f, along), new(0.38f, 0.6f, 0.38f), bollard);
+            MeshPart.AddCasting(quay, PrimitiveShape.Cylinder, new(x - 0.9f, 0.35f, along), new(0.38f, 0.6f, 0.38f), bollard);
+            MeshPart.AddCasting(quay, PrimitiveShape.Cylinder, new(-x + 0.9f, 0.35f, along), new(0.38f, 0.6f, 0.38f), bollard);
         }
 
         var crate = p.Trunk;
@@ -108,21 +108,10 @@ public static partial class SceneryBuilder
         for (var i = 0; i < stacks.Length; i++)
         {
             var c = stacks[i];
-            Part(quay, PrimitiveShape.Cube, new(c.X, 0.5f, c.Y), new(1f), crate);
-            Part(quay, PrimitiveShape.Cube, new(c.X + 1.05f, 0.4f, c.Y + 0.2f), new(0.8f), CrowdColors.Shade(crate, 0.9f));
-            Part(quay, PrimitiveShape.Cube, new(c.X + 0.3f, 1.4f, c.Y), new(0.8f), CrowdColors.Shade(crate, 1.08f));
+            MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(c.X, 0.5f, c.Y), new(1f), crate);
+            MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(c.X + 1.05f, 0.4f, c.Y + 0.2f), new(0.8f), CrowdColors.Shade(crate, 0.9f));
+            MeshPart.AddCasting(quay, PrimitiveShape.Cube, new(c.X + 0.3f, 1.4f, c.Y), new(0.8f), CrowdColors.Shade(crate, 1.08f));
         }
-    }
-
-    private static void Part(GameObject go, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, bool shadow = true)
-    {
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Center = centre;
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.CastShadow = shadow;
-        renderer.ShadowStyle = ShadowStyle.Cast;
     }
 
     /// <summary>The colours and strip of one surround.</summary>

@@ -84,12 +84,12 @@ public static partial class SceneryBuilder
     {
         var y = top - (depth * 0.5f);
         var band = outerZ - innerZ;
-        Part(go, PrimitiveShape.Cube, new Vector3(0f, y, innerZ + (band * 0.5f)), new Vector3(2f * outerX, depth, band), color, shadow: false);
-        Part(go, PrimitiveShape.Cube, new Vector3(0f, y, -innerZ - (band * 0.5f)), new Vector3(2f * outerX, depth, band), color, shadow: false);
+        MeshPart.AddCasting(go, PrimitiveShape.Cube, new Vector3(0f, y, innerZ + (band * 0.5f)), new Vector3(2f * outerX, depth, band), color, shadow: false);
+        MeshPart.AddCasting(go, PrimitiveShape.Cube, new Vector3(0f, y, -innerZ - (band * 0.5f)), new Vector3(2f * outerX, depth, band), color, shadow: false);
         var side = outerX - innerX;
         var length = (2f * innerZ) + 0.1f;
-        Part(go, PrimitiveShape.Cube, new Vector3(innerX + (side * 0.5f), y, 0f), new Vector3(side, depth, length), color, shadow: false);
-        Part(go, PrimitiveShape.Cube, new Vector3(-innerX - (side * 0.5f), y, 0f), new Vector3(side, depth, length), color, shadow: false);
+        MeshPart.AddCasting(go, PrimitiveShape.Cube, new Vector3(innerX + (side * 0.5f), y, 0f), new Vector3(side, depth, length), color, shadow: false);
+        MeshPart.AddCasting(go, PrimitiveShape.Cube, new Vector3(-innerX - (side * 0.5f), y, 0f), new Vector3(side, depth, length), color, shadow: false);
     }
 
     /// <summary>Fills the grid cells round the strip, sparser further out.</summary>
