@@ -35,6 +35,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's own local values.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of this transform's own local values (the physics keeps a body's pose between steps).</summary>
+    internal IPoseWatcher? PoseWatcher { get; set; }
+
     /// <summary>The child at <paramref name="index"/>, in the order they were parented.</summary>
     public Transform GetChild(int index) => _children[index];
 
@@ -259,11 +262,20 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>Sets a root's position for the physics step, which keeps its own copy: the watcher is not told.</summary>
+    internal void MoveRootTo(Vector3 position)
+    {
+        _localPosition = position;
+        Version++;
+        MarkTreeDirty();
+    }
+
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 
     private void MarkDirty()
     {
         Version++;
+        PoseWatcher?.PoseChanged();
         MarkTreeDirty();
     }
 

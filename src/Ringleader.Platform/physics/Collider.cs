@@ -92,6 +92,9 @@ public abstract class Collider : Behaviour, IRegistryMember
     /// <summary>A number unique among this world's colliders, given on first use.</summary>
     internal int IdIn(PhysicsWorld physics) => _id != 0 ? _id : _id = physics.NextColliderId();
 
+    /// <summary>The shape's centre in the object's local space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
     internal abstract WorldShape ComputeShape();
 
     /// <summary>Something the physics keeps of this collider between steps changed.</summary>

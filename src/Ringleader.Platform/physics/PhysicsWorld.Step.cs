@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
     private BodyState[] _bodyStates = [];
     private int _stepIndex;
     private int _lastColliderCount;
+    private int _lastBodyCount;
 
     /// <summary>Integrates bodies, resolves contacts and sends trigger callbacks for one fixed step.</summary>
     internal void Simulate(float step) => Simulate(step, _world.Phases.Start());
@@ -33,7 +34,10 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         _events.Clear();
-        _allChanged |= _colliders.Flush() | _bodies.Flush();
+        var bodiesMoved = _bodies.Flush();
+        _allChanged |= _colliders.Flush() | bodiesMoved;
+        var allBodies = _allBodiesChanged | bodiesMoved;
+        _allBodiesChanged = false;
         var colliderCount = _colliders.SlotCount;
         var bodyCount = _bodies.SlotCount;
         EnsureCapacity(colliderCount, bodyCount);
@@ -44,16 +48,16 @@ public sealed partial class PhysicsWorld
         }
 
         _lastColliderCount = colliderCount;
+        if (_lastBodyCount > bodyCount)
+        {
+            Array.Clear(_bodyKeep, bodyCount, _lastBodyCount - bodyCount);
+        }
+
+        _lastBodyCount = bodyCount;
 
         for (var b = 0; b < bodyCount; b++)
         {
-            var body = _bodies.AtSlot(b)!;
-            ref var bs = ref _bodyStates[b];
-            bs = new BodyState { Start = PositionOf(body.Transform), FirstCollider = -1, Dynamic = !body.IsKinematic, Root = body.Transform.Parent is null };
-            if (body.IsKinematic)
-            {
-                MoveKinematic(body, ref bs);
-            }
+            StartBody(b, allBodies);
         }
 
         _staticSolids.Clear();
@@ -74,6 +78,7 @@ public sealed partial class PhysicsWorld
                 // A trigger on a dynamic body is only needed where the body ends up. A top-level dynamic body's
                 // solids are taken when it moves (nothing moves them before), and only if something reads them.
                 st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+                st.Fresh = false;
             }
 
             st.Motion = Vector3.Zero;
@@ -102,6 +107,13 @@ public sealed partial class PhysicsWorld
         for (var b = 0; b < bodyCount; b++)
         {
             ref var bs = ref _bodyStates[b];
+            if (bs.Settled)
+            {
+                MoveSettled(ref bs, ref _bodyKeep[b], step);
+                bs.Final = true;
+                continue;
+            }
+
             var body = _bodies.AtSlot(b)!;
             if (bs.Dynamic)
             {
@@ -115,6 +127,8 @@ public sealed partial class PhysicsWorld
             {
                 TakeFinalShapes(ref bs);
             }
+
+            KeepBody(b, body, bs);
         }
 
         for (var b = 0; b < bodyCount; b++)
@@ -138,9 +152,12 @@ public sealed partial class PhysicsWorld
     {
         var c = _colliders.AtSlot(slot)!;
         ref var st = ref _states[slot];
-        st.Body = c.AttachedRigidbody is { Slot: >= 0 } attached ? attached.Slot : -1;
+        var attached = c.AttachedRigidbody;
+        st.Body = attached is { Slot: >= 0 } ? attached.Slot : -1;
         st.Trigger = c.IsTrigger;
         st.Owner = c.GameObject;
+        st.Follows = st.Body >= 0 && ReferenceEquals(attached!.GameObject, st.Owner) && c.LocalCenter == Vector3.Zero;
+        st.Fresh = false;
         st.Layer = st.Owner.Layer;
         _tickets[slot] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
         _tags[slot] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
@@ -150,8 +167,10 @@ public sealed partial class PhysicsWorld
     {
         for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
         {
-            _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
-            _states[i].Motion = bs.Displacement;
+            ref var st = ref _states[i];
+            st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+            st.Fresh = st.Follows;
+            st.Motion = bs.Displacement;
         }
     }
 
@@ -160,9 +179,13 @@ public sealed partial class PhysicsWorld
     {
         for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
         {
-            if (!_states[i].Trigger)
+            ref var st = ref _states[i];
+
+            // A settled body's fresh shapes are where the last step left them, and nothing has moved them since.
+            if (!st.Trigger && !(bs.Settled && st.Fresh))
             {
-                _states[i].Shape = _colliders.AtSlot(i)!.ComputeShape();
+                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+                st.Fresh = st.Follows;
             }
         }
     }
@@ -233,22 +256,8 @@ public sealed partial class PhysicsWorld
         }
 
         var offset = body.TakeMoveTarget() is { } target ? target - bs.Start : Vector3.Zero;
-        var v = body.Velocity + body.PendingVelocityChange;
+        var v = Integrate(body.Velocity + body.PendingVelocityChange, body.UseGravity, body.Drag, dt);
         body.PendingVelocityChange = Vector3.Zero;
-        if (body.UseGravity)
-        {
-            v += Gravity * dt;
-        }
-
-        if (body.Drag > 0)
-        {
-            v *= MathF.Max(0f, 1f - (body.Drag * dt));
-        }
-
-        if (!float.IsFinite(v.X + v.Y + v.Z))
-        {
-            v = Vector3.Zero;
-        }
 
         offset = Slide(ref bs, offset, ref v, dt);
         if (body.Confined && _confinement is { } box)
@@ -274,6 +283,22 @@ public sealed partial class PhysicsWorld
                 body.Transform.Rotation = Quaternion.Normalize(Quaternion.Concatenate(body.Transform.Rotation, turn));
             }
         }
+    }
+
+    /// <summary>A dynamic body's velocity over one step: gravity, then drag; a velocity gone infinite stops.</summary>
+    private Vector3 Integrate(Vector3 v, bool gravity, float drag, float dt)
+    {
+        if (gravity)
+        {
+            v += Gravity * dt;
+        }
+
+        if (drag > 0)
+        {
+            v *= MathF.Max(0f, 1f - (drag * dt));
+        }
+
+        return float.IsFinite(v.X + v.Y + v.Z) ? v : Vector3.Zero;
     }
 
     /// <summary>A cell about one and a half times the typical collider footprint, so most colliders cover few cells.</summary>
@@ -309,7 +334,10 @@ public sealed partial class PhysicsWorld
 
         if (_bodyStates.Length < bodies)
         {
-            Array.Resize(ref _bodyStates, Math.Max(bodies, _bodyStates.Length * 2));
+            var size = Math.Max(bodies, _bodyStates.Length * 2);
+            Array.Resize(ref _bodyStates, size);
+            Array.Resize(ref _bodyKeep, size);
+            Array.Resize(ref _bodyChanged, size);
         }
     }
 
@@ -321,6 +349,12 @@ public sealed partial class PhysicsWorld
         public Vector3 Motion;
         public int Body;
         public bool Trigger;
+
+        /// <summary>On its body's own object, centred on it: its shape moves exactly with the body's position.</summary>
+        public bool Follows;
+
+        /// <summary><see cref="Follows"/>, and the shape was taken from the objects as they stand while the body stays settled.</summary>
+        public bool Fresh;
     }
 
     /// <summary>What pairing needs of a collider without going back to it: its id, its generation, whether it ignores any partner.</summary>
@@ -343,5 +377,8 @@ public sealed partial class PhysicsWorld
 
         /// <summary>The body's colliders have their shapes for the end of the step.</summary>
         public bool Final;
+
+        /// <summary>Stepped from what was kept of it (see <see cref="BodyKeep"/>).</summary>
+        public bool Settled;
     }
 }
