@@ -161,6 +161,8 @@ public sealed partial class PhysicsWorld
         st.Layer = st.Owner.Layer;
         _tickets[slot] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
         _tags[slot] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
+        _hears[slot] = new Handlers(
+            st.Owner.ReactsTo(LifecycleCallbacks.TriggerEnter), st.Owner.ReactsTo(LifecycleCallbacks.TriggerStay), st.Owner.ReactsTo(LifecycleCallbacks.TriggerExit));
     }
 
     private void TakeFinalShapes(ref BodyState bs)
@@ -328,6 +330,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _bounds, size);
             Array.Resize(ref _nextInBody, size);
             Array.Resize(ref _tags, size);
+            Array.Resize(ref _hears, size);
             Array.Resize(ref _tickets, size);
             Array.Resize(ref _changed, size);
         }

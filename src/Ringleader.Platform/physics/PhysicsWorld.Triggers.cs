@@ -10,6 +10,10 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _pairItems = [];
     private readonly List<ulong> _pairCandidates = [];
     private PairTag[] _tags = [];
+    private Handlers[] _hears = [];
+
+    // Bumped when a collider leaves the world or what the step keeps of one changes.
+    private int _edits;
     private int _gridStep = -1;
     private float _gridCell = 1f;
     private readonly List<TriggerPair> _pairs = [];
@@ -130,7 +134,7 @@ public sealed partial class PhysicsWorld
         {
             index = _pairs.Count;
             _pairs.Add(new TriggerPair(key, ca, cb, ta.Generation, tb.Generation, _stepIndex));
-            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
+            _events.Add(new TriggerEvent(ca, cb, a, b, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
             return;
         }
 
@@ -146,14 +150,14 @@ public sealed partial class PhysicsWorld
         var current = ReferenceEquals(pair.A, ca) ? pair.GenerationA == ta.Generation && pair.GenerationB == tb.Generation : pair.IsCurrent;
         if (current)
         {
-            _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerStay, ta.Generation, tb.Generation));
+            _events.Add(new TriggerEvent(ca, cb, a, b, LifecycleCallbacks.TriggerStay, ta.Generation, tb.Generation));
             return;
         }
 
         // Disabled and enabled again since the pair was last seen: it begins anew.
         pair.GenerationA = pair.A.Generation;
         pair.GenerationB = pair.B.Generation;
-        _events.Add(new TriggerEvent(ca, cb, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
+        _events.Add(new TriggerEvent(ca, cb, a, b, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
     }
 
     /// <summary>
@@ -177,7 +181,7 @@ public sealed partial class PhysicsWorld
             if (p.A.Slot >= 0 && p.B.Slot >= 0 && p.IsCurrent && !_ignored.Contains(p.Key) && LayersMeet(p.A, p.B)
                 && PairTag.MayMatter(_tags[p.A.Slot], _tags[p.B.Slot]))
             {
-                _events.Add(new TriggerEvent(p.A, p.B, LifecycleCallbacks.TriggerExit, p.A.Generation, p.B.Generation));
+                _events.Add(new TriggerEvent(p.A, p.B, p.A.Slot, p.B.Slot, LifecycleCallbacks.TriggerExit, p.A.Generation, p.B.Generation));
             }
         }
 
@@ -212,24 +216,47 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void DeliverEvents()
     {
+        // Until a handler takes a collider out of the world or changes what the step keeps of one, every
+        // collider of the step's events is live, and the step's arrays say which side has a handler for the other.
+        var edits = _edits;
         try
         {
             for (var i = 0; i < _events.Count; i++)
             {
                 var e = _events[i];
-                if (!e.A.IsLive(e.GenerationA) || !e.B.IsLive(e.GenerationB))
+                if (edits != _edits && (!e.A.IsLive(e.GenerationA) || !e.B.IsLive(e.GenerationB)))
                 {
                     continue;
                 }
 
-                Send(e.A, e.B, e.Kind);
-                Send(e.B, e.A, e.Kind);
+                if (edits != _edits || Hears(e.SlotA, e.SlotB, e.Kind))
+                {
+                    Send(e.A, e.B, e.Kind);
+                }
+
+                if (edits != _edits || Hears(e.SlotB, e.SlotA, e.Kind))
+                {
+                    Send(e.B, e.A, e.Kind);
+                }
             }
         }
         finally
         {
             _events.Clear();
         }
+    }
+
+    /// <summary>True when the object of the collider in <paramref name="self"/> has a handler of <paramref name="kind"/> for the other's layer, as the step read them.</summary>
+    private bool Hears(int self, int other, LifecycleCallbacks kind)
+    {
+        ref readonly var hears = ref _hears[self];
+        var layers = kind switch
+        {
+            LifecycleCallbacks.TriggerEnter => hears.Enter,
+            LifecycleCallbacks.TriggerStay => hears.Stay,
+            _ => hears.Exit,
+        };
+        return (layers & _tags[other].LayerBit) != 0;
     }
 
     /// <summary>Calls the event on every live behaviour of <paramref name="self"/>'s object that overrides it, if one reacts to the other's layer.</summary>
@@ -269,6 +296,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The layers a collider's object has handlers for, per trigger event.</summary>
+    private readonly struct Handlers(uint enter, uint stay, uint exit)
+    {
+        public readonly uint Enter = enter;
+        public readonly uint Stay = stay;
+        public readonly uint Exit = exit;
+    }
+
     private struct TriggerPair(ulong key, Collider a, Collider b, int generationA, int generationB, int seenStep)
     {
         public readonly ulong Key = key;
@@ -281,10 +316,12 @@ public sealed partial class PhysicsWorld
         public readonly bool IsCurrent => GenerationA == A.Generation && GenerationB == B.Generation;
     }
 
-    private readonly struct TriggerEvent(Collider a, Collider b, LifecycleCallbacks kind, int generationA, int generationB)
+    private readonly struct TriggerEvent(Collider a, Collider b, int slotA, int slotB, LifecycleCallbacks kind, int generationA, int generationB)
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
+        public readonly int SlotA = slotA;
+        public readonly int SlotB = slotB;
         public readonly LifecycleCallbacks Kind = kind;
         public readonly int GenerationA = generationA;
         public readonly int GenerationB = generationB;

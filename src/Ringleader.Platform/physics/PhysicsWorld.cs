@@ -137,6 +137,7 @@ public sealed partial class PhysicsWorld
     /// <summary>What the step keeps of the collider in <paramref name="slot"/> (body, layer, trigger flag, tag) must be read again.</summary>
     internal void Changed(int slot)
     {
+        _edits++;
         if (slot < _changed.Length)
         {
             _changed[slot] = true;
@@ -172,7 +173,11 @@ public sealed partial class PhysicsWorld
 
     internal void Register(Collider collider) => _colliders.Add(collider);
 
-    internal void Unregister(Collider collider) => _colliders.Remove(collider);
+    internal void Unregister(Collider collider)
+    {
+        _edits++;
+        _colliders.Remove(collider);
+    }
 
     internal void Register(Rigidbody body)
     {

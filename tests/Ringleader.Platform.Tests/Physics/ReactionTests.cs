@@ -60,6 +60,43 @@ public class ReactionTests
         Assert.Equal(6, crowd.Count(f => f.Journal.Contains("Stay(body)")));
     }
 
+    /// <summary>
+    /// Trigger t meets x, then y, in one step. x's handler changes y before the t–y pair is sent: the layer
+    /// t's declared handler reacts to, or a handler of y's own. That pair must be sent as things stand then.
+    /// </summary>
+    [Theory]
+    [InlineData("y to the watched layer", "x.Enter(t) t.Enter(y) y.Enter(t)")]
+    [InlineData("y gets a handler", "t.Enter(x) x.Enter(t) t.Enter(y) y.Enter(t)")]
+    public void A_handler_change_counts_for_the_later_pairs_of_the_same_step(string change, string expected)
+    {
+        using var world = NewWorld();
+        var journal = new List<string>();
+        var t = Sphere(world, "t", Vector3.Zero, 1f, trigger: true);
+        var x = Sphere(world, "x", new Vector3(0.5f, 0, 0), 0.5f);
+        var y = Sphere(world, "y", new Vector3(-0.5f, 0, 0), 0.5f);
+        var declared = change == "y to the watched layer";
+        t.GameObject.AddComponent(declared ? new WatchesLayer14Log { Journal = journal } : new TriggerLog { Journal = journal });
+        if (declared)
+        {
+            Log(y, journal);
+        }
+
+        Log(x, journal).OnEnter = _ =>
+        {
+            if (declared)
+            {
+                y.GameObject.Layer = Watched;
+            }
+            else
+            {
+                Log(y, journal);
+            }
+        };
+
+        world.Frame(Step);
+        Assert.Equal(expected, string.Join(' ', journal));
+    }
+
     private static (List<string> Frames, int IdleSteps) Run(string script, bool reactorIsTrigger, bool declared)
     {
         using var world = NewWorld();
@@ -142,6 +179,12 @@ public class ReactionTests
     /// <summary>Says it reacts to layer 14 only: the engine may skip the rest.</summary>
     [TriggerLayers(Watched)]
     private sealed class WatchesLayer14 : Layer14Journal
+    {
+    }
+
+    /// <summary>A journal of every event from objects on layer 14, which it says it reacts to alone.</summary>
+    [TriggerLayers(Watched)]
+    private sealed class WatchesLayer14Log : TriggerLog
     {
     }
 
