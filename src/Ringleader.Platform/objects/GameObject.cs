@@ -13,6 +13,8 @@ public sealed class GameObject
     private int _layer;
     private bool _interestKnown;
     private uint _enterLayers;
+    private Behaviour? _onlyHandler;
+    private int _onlyHandlerIndex;
     private uint _stayLayers;
     private uint _exitLayers;
 
@@ -261,9 +263,22 @@ public sealed class GameObject
         Physics.PhysicsWorld.ObjectChanged(this);
     }
 
+    /// <summary>The object's one behaviour with trigger handlers and its place among the components; null for none or several.</summary>
+    internal Behaviour? OnlyTriggerHandler(out int index)
+    {
+        if (!_interestKnown)
+        {
+            FindInterest();
+        }
+
+        index = _onlyHandlerIndex;
+        return _onlyHandler;
+    }
+
     private void FindInterest()
     {
         uint enter = 0, stay = 0, exit = 0;
+        var handlers = 0;
         for (var i = 0; i < _components.Count; i++)
         {
             if (_components[i] is not Behaviour b)
@@ -278,6 +293,8 @@ public sealed class GameObject
                 continue;
             }
 
+            (_onlyHandler, _onlyHandlerIndex) = (b, i);
+            handlers++;
             var layers = LifecycleCallbacksOf.TriggerLayers(type);
             enter |= (callbacks & LifecycleCallbacks.TriggerEnter) != 0 ? layers : 0;
             stay |= (callbacks & LifecycleCallbacks.TriggerStay) != 0 ? layers : 0;
@@ -285,6 +302,11 @@ public sealed class GameObject
         }
 
         (_enterLayers, _stayLayers, _exitLayers) = (enter, stay, exit);
+        if (handlers != 1)
+        {
+            _onlyHandler = null;
+        }
+
         _interestKnown = true;
     }
 

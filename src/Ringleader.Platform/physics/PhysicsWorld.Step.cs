@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         {
             // Let go of objects that have left the world.
             Array.Clear(_states, colliderCount, _lastColliderCount - colliderCount);
+            Array.Clear(_hears, colliderCount, _lastColliderCount - colliderCount);
         }
 
         _lastColliderCount = colliderCount;
@@ -161,8 +162,9 @@ public sealed partial class PhysicsWorld
         st.Layer = st.Owner.Layer;
         _tickets[slot] = new ColliderTicket(c.IdIn(this), c.Generation, c.IgnoreHead >= 0);
         _tags[slot] = new PairTag(st.Owner.TriggerLayers & _layerMasks[st.Layer], 1u << st.Layer, st.Trigger);
+        var only = st.Owner.OnlyTriggerHandler(out var onlyIndex);
         _hears[slot] = new Handlers(
-            st.Owner.ReactsTo(LifecycleCallbacks.TriggerEnter), st.Owner.ReactsTo(LifecycleCallbacks.TriggerStay), st.Owner.ReactsTo(LifecycleCallbacks.TriggerExit));
+            st.Owner.ReactsTo(LifecycleCallbacks.TriggerEnter), st.Owner.ReactsTo(LifecycleCallbacks.TriggerStay), st.Owner.ReactsTo(LifecycleCallbacks.TriggerExit), only, onlyIndex);
     }
 
     private void TakeFinalShapes(ref BodyState bs)

@@ -229,20 +229,45 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                if (edits != _edits || Hears(e.SlotA, e.SlotB, e.Kind))
-                {
-                    Send(e.A, e.B, e.Kind);
-                }
-
-                if (edits != _edits || Hears(e.SlotB, e.SlotA, e.Kind))
-                {
-                    Send(e.B, e.A, e.Kind);
-                }
+                SendKnown(e.A, e.B, e.SlotA, e.SlotB, e.Kind, edits);
+                SendKnown(e.B, e.A, e.SlotB, e.SlotA, e.Kind, edits);
             }
         }
         finally
         {
             _events.Clear();
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Send"/>, from the step's arrays while no handler has made an edit since <paramref name="edits"/>: nothing
+    /// when the object has no handler for the other's layer, else straight to its one handling behaviour if it has one.
+    /// </summary>
+    private void SendKnown(Collider self, Collider other, int selfSlot, int otherSlot, LifecycleCallbacks kind, int edits)
+    {
+        if (edits != _edits)
+        {
+            Send(self, other, kind);
+            return;
+        }
+
+        if (!Hears(selfSlot, otherSlot, kind))
+        {
+            return;
+        }
+
+        ref readonly var hears = ref _hears[selfSlot];
+        if (hears.Only is not { } only)
+        {
+            Send(self, other, kind);
+            return;
+        }
+
+        Call(only, other, kind);
+        if (edits != _edits)
+        {
+            // The handler may have added handlers to its own object: they hear this event too.
+            SendFrom(self.GameObject.Components, hears.OnlyIndex + 1, other, kind);
         }
     }
 
@@ -267,41 +292,57 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var components = self.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        SendFrom(self.GameObject.Components, 0, other, kind);
+    }
+
+    private void SendFrom(IReadOnlyList<Component> components, int start, Collider other, LifecycleCallbacks kind)
+    {
+        for (var i = start; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Callbacks & kind) == 0 || !b.IsActiveAndEnabled)
+            if (components[i] is Behaviour b)
             {
-                continue;
-            }
-
-            try
-            {
-                switch (kind)
-                {
-                    case LifecycleCallbacks.TriggerEnter: b.TriggerEnter(other); break;
-                    case LifecycleCallbacks.TriggerStay: b.TriggerStay(other); break;
-                    default: b.TriggerExit(other); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                if (!_world.CatchCallbackExceptions)
-                {
-                    throw new CallbackException($"{b.GetType().Name}.{kind} failed: {ex.Message}", ex);
-                }
-
-                _world.Log.Error($"{b.GetType().Name}.{kind} failed: {ex.GetType().Name}: {ex.Message}", b.IsDestroyed ? null : b);
+                Call(b, other, kind);
             }
         }
     }
 
+    private void Call(Behaviour b, Collider other, LifecycleCallbacks kind)
+    {
+        if ((b.Callbacks & kind) == 0 || !b.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            switch (kind)
+            {
+                case LifecycleCallbacks.TriggerEnter: b.TriggerEnter(other); break;
+                case LifecycleCallbacks.TriggerStay: b.TriggerStay(other); break;
+                default: b.TriggerExit(other); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            if (!_world.CatchCallbackExceptions)
+            {
+                throw new CallbackException($"{b.GetType().Name}.{kind} failed: {ex.Message}", ex);
+            }
+
+            _world.Log.Error($"{b.GetType().Name}.{kind} failed: {ex.GetType().Name}: {ex.Message}", b.IsDestroyed ? null : b);
+        }
+    }
+
     /// <summary>The layers a collider's object has handlers for, per trigger event.</summary>
-    private readonly struct Handlers(uint enter, uint stay, uint exit)
+    private readonly struct Handlers(uint enter, uint stay, uint exit, Behaviour? only, int onlyIndex)
     {
         public readonly uint Enter = enter;
         public readonly uint Stay = stay;
         public readonly uint Exit = exit;
+
+        /// <summary>The object's one behaviour with trigger handlers (at <see cref="OnlyIndex"/> among its components), if just one.</summary>
+        public readonly Behaviour? Only = only;
+        public readonly int OnlyIndex = onlyIndex;
     }
 
     private struct TriggerPair(ulong key, Collider a, Collider b, int generationA, int generationB, int seenStep)

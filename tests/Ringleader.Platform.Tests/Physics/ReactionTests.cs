@@ -61,12 +61,14 @@ public class ReactionTests
     }
 
     /// <summary>
-    /// Trigger t meets x, then y, in one step. x's handler changes y before the t–y pair is sent: the layer
-    /// t's declared handler reacts to, or a handler of y's own. That pair must be sent as things stand then.
+    /// Trigger t meets x, then y, in one step. x's handler changes y before the t–y pair is sent (the layer
+    /// t's declared handler reacts to, or a handler of y's own), or gives x a second handler. Each pair must be
+    /// sent as things stand then: a handler added to x while x hears an event hears it too.
     /// </summary>
     [Theory]
     [InlineData("y to the watched layer", "x.Enter(t) t.Enter(y) y.Enter(t)")]
     [InlineData("y gets a handler", "t.Enter(x) x.Enter(t) t.Enter(y) y.Enter(t)")]
+    [InlineData("x gets a second handler", "t.Enter(x) x.Enter(t) x.Enter(t) t.Enter(y)")]
     public void A_handler_change_counts_for_the_later_pairs_of_the_same_step(string change, string expected)
     {
         using var world = NewWorld();
@@ -81,15 +83,15 @@ public class ReactionTests
             Log(y, journal);
         }
 
-        Log(x, journal).OnEnter = _ =>
+        var first = Log(x, journal);
+        first.OnEnter = _ =>
         {
-            if (declared)
+            first.OnEnter = null;
+            switch (change)
             {
-                y.GameObject.Layer = Watched;
-            }
-            else
-            {
-                Log(y, journal);
+                case "y to the watched layer": y.GameObject.Layer = Watched; break;
+                case "y gets a handler": Log(y, journal); break;
+                default: Log(x, journal); break;
             }
         };
 
