@@ -22,7 +22,7 @@ public class MatchBenchmarks
 
     private GameContent _content = null!;
 
-    [Params(1, 2, 3)]
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10)]
     public int Level { get; set; }
 
     [GlobalSetup]
