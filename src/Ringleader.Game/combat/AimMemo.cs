@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Combat;
@@ -16,10 +15,6 @@ internal struct AimMemo
     private Vector3 _at;
     private Quaternion _parent;
     private Quaternion _local;
-    private bool _leveled;
-    private int _leveledVersion;
-    private Quaternion _leveledTo;
-    private Quaternion _leveledParent;
 
     /// <summary>Turns <paramref name="follower"/> to face <paramref name="target"/>; false when it already did, from the same places.</summary>
     public bool Aim(Transform follower, Transform target)
@@ -44,22 +39,4 @@ internal struct AimMemo
     }
 
     public void Forget() => _target = null;
-
-    /// <summary>Turns <paramref name="follower"/> to <paramref name="rotation"/> (its leader's); a standing-down ring
-    /// repeats this every frame, and while neither that rotation, the follower's parent nor the follower changed, the
-    /// result would be the same.</summary>
-    public void Level(Transform follower, Quaternion rotation)
-    {
-        var parent = follower.Parent?.Rotation ?? Quaternion.Identity;
-        if (_leveled && follower.Version == _leveledVersion && Same(rotation, _leveledTo) && Same(parent, _leveledParent))
-        {
-            return;
-        }
-
-        follower.Rotation = rotation;
-        (_leveled, _leveledVersion, _leveledTo, _leveledParent) = (true, follower.Version, rotation, parent);
-    }
-
-    // Bit for bit: the setter's result depends on the bits, and -0 equals 0 as a number.
-    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 }

@@ -95,7 +95,7 @@ public sealed class EnemyFriend : Behaviour
     {
         if (circleFormationEnemy?.enemyAi is { IsDestroyed: false } leader)
         {
-            _aim.Level(Transform, leader.Transform.Rotation);
+            Transform.Rotation = leader.Transform.Rotation;
         }
 
         animator?.SetBool(FireHash, false);

@@ -95,7 +95,7 @@ public sealed class PlayerFriend : Behaviour
     {
         if (PlayerController.Instance.Live() is { } leader)
         {
-            _aim.Level(Transform, leader.Transform.Rotation);
+            Transform.Rotation = leader.Transform.Rotation;
         }
 
         Anim()?.SetBool(FireHash, false);
