@@ -35,6 +35,12 @@ public class EdgePassBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // Without a display the window library would crash the benchmark's process instead of failing.
+        if (Ringleader.Desktop.Window.DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException($"No window ({problem}): run the edge pass benchmark under a display.");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "edge pass");
