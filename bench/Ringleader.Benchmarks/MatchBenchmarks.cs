@@ -12,7 +12,7 @@ namespace Ringleader.Benchmarks;
 /// Whole autoplayed matches of the shipped levels in one process, level load included, as the bot, soak and
 /// balancing runs play them. The game time of each match is printed in the set-up: game seconds over the
 /// mean is the speed in multiples of real time. The "game" job runs with the runtime settings of the game's
-/// Release build (no instrumented tier, no call-counting delay); "default" with the runtime's own.
+/// Release build (no instrumented tier, no call-counting delay, recompiled after 500 calls); "default" with the runtime's own.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -22,7 +22,7 @@ public class MatchBenchmarks
 
     private GameContent _content = null!;
 
-    [Params(1, 2, 3)]
+    [Params(1, 2, 3, 4, 5, 6, 7, 8, 9, 10)]
     public int Level { get; set; }
 
     [GlobalSetup]
@@ -52,7 +52,10 @@ public class MatchBenchmarks
         {
             var job = Job.Default.WithStrategy(RunStrategy.Monitoring).WithWarmupCount(3).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1);
             AddJob(job.WithId("default"));
-            AddJob(job.WithId("game").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"), new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
+            AddJob(job.WithId("game").WithEnvironmentVariables(
+                new EnvironmentVariable("DOTNET_TieredPGO", "0"),
+                new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"),
+                new EnvironmentVariable("DOTNET_TC_CallCountThreshold", "500")));
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Ringleader.Benchmarks;
 /// <summary>
 /// A sustained fight on the stress level. The "mean" job gives the mean frame and the bytes per frame; the
 /// per-frame job times single frames, so its P95 column is the 95th percentile of one simulated frame. Both run
-/// with the runtime settings of the game's Release build (no instrumented tier, no call-counting delay).
+/// with the runtime settings of the game's Release build (no instrumented tier, no call-counting delay, recompiled
+/// after 500 calls).
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Config))]
@@ -46,7 +47,10 @@ public class StressLevelBenchmarks
     {
         public Config()
         {
-            var game = Job.Default.WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0"), new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"));
+            var game = Job.Default.WithEnvironmentVariables(
+                new EnvironmentVariable("DOTNET_TieredPGO", "0"),
+                new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"),
+                new EnvironmentVariable("DOTNET_TC_CallCountThreshold", "500"));
             AddJob(game.WithId("mean"));
             // No forced collection between single frames: the game has none, and one empties the caches each time.
             AddJob(game.WithId("per-frame").WithGcForce(false).WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)

@@ -39,7 +39,7 @@ public sealed class BodyMark : Behaviour
     private void Show()
     {
         _body ??= GetComponent<DeathManAlive>();
-        _palette ??= World.FindComponent<CrowdPalette>();
+        _palette ??= CrowdPalette.In(World);
         var id = _body?.Id ?? -1;
         _shown = id;
         var crowd = default(Color);

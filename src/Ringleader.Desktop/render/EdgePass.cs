@@ -6,8 +6,8 @@ namespace Ringleader.Desktop.Render;
 /// <summary>
 /// Anti-aliasing for windows without multisampling: the frame is drawn into a texture of the window's
 /// size, then copied to the screen through a pass that finds steep changes of brightness and blends
-/// along them. Nine texture reads a pixel, spread over every core under software rendering; the texture
-/// is made again only when the window's size changes.
+/// along them. Five texture reads a pixel, seven on an edge (the blend's taps are skipped where a whole block
+/// of pixels is off any edge); the texture is made again only when the window's size changes.
 /// </summary>
 internal sealed class EdgePass : IDisposable
 {
@@ -102,9 +102,15 @@ internal sealed class EdgePass : IDisposable
     {
         Raylib.EndTextureMode();
         Raylib.SetShaderValue(_shader, _texelLocation, new Vector2(1f / Width, 1f / Height), ShaderUniformDataType.Vec2);
+
+        // Every pixel is written opaque: blending would make the driver read the screen's pixel for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_shader);
         Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

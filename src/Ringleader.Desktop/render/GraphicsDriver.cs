@@ -69,6 +69,19 @@ internal static unsafe class GraphicsDriver
         ((delegate* unmanaged<void>)_flush)();
     }
 
+    private static nint _finish;
+
+    /// <summary>Waits until the driver has drawn everything handed to it (for measuring, never in a frame).</summary>
+    public static void Finish()
+    {
+        if (_finish == 0 && !TryExport("glFinish", out _finish))
+        {
+            return;
+        }
+
+        ((delegate* unmanaged<void>)_finish)();
+    }
+
     private static bool TryExport(string name, out nint address)
     {
         address = 0;

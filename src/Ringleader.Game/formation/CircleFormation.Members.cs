@@ -22,7 +22,7 @@ public partial class CircleFormation
     {
         for (var i = 0; i < playerFriendList.Count; i++)
         {
-            playerFriendList[i].GetComponent<PlayerFriend>()?.StartShooting(action);
+            _friends.At(playerFriendList, poolplayerFriendList, i)?.StartShooting(action);
         }
 
         _roator?.PlayerFndRotation(action);

@@ -80,6 +80,12 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         }
 
         camera.GetFrustumPlanes(_planes);
+        return InView(go);
+    }
+
+    // Against the planes last taken: one pass tests every marker against the same view.
+    private bool InView(GameObject go)
+    {
         _renderers.Clear();
         go.GetComponentsInChildren(_renderers);
         var visible = false;
@@ -130,6 +136,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         var s = h / 20f;
         var offset = GuiMatrix.Translation(-s / 8f, -s / 8f);
         _placed.Clear();
+        camera.GetFrustumPlanes(_planes);
         for (var i = _trackedObjects.Count - 1; i >= 0; i--)
         {
             var om = _trackedObjects[i];
@@ -145,7 +152,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
                 continue;
             }
 
-            if (!IsVisible(om.GameObject))
+            if (!InView(om.GameObject))
             {
                 Draw(gui, camera, om, w, h, s, offset);
             }

@@ -25,8 +25,12 @@ internal sealed partial class NavigationGrid
 
     public int CellCount => Cols * Rows;
 
+    /// <summary>Bumped by every <see cref="Build"/>: what was worked out from an earlier surface no longer holds.</summary>
+    public int Builds { get; private set; }
+
     public void Build(NavigationSurfaceSettings settings)
     {
+        Builds++;
         var cell = settings.CellSize > 1e-3f ? settings.CellSize : 0.25f;
         var min = Vector2.Min(settings.Min, settings.Max);
         var max = Vector2.Max(settings.Min, settings.Max);

@@ -19,6 +19,14 @@ internal sealed partial class PathFinder
     private bool[] _seesGoal = [];
     private int _generation;
 
+    // Which corners see the goal, kept from the last corner search: the bot asks again every frame with the goal it
+    // planned, from a start a step further on.
+    private NavigationGrid? _goalGrid;
+    private int _goalBuilds;
+    private int _goalComponent;
+    private Vector2 _goalPoint;
+    private bool _anyGoal;
+
     /// <summary>For tests: skip the corner graph and search the cells.</summary>
     internal bool CellsOnly { get; set; }
 
@@ -70,6 +78,7 @@ internal sealed partial class PathFinder
     {
         if (_cost.Length < nodes)
         {
+            _goalGrid = null;
             _cost = new float[nodes];
             _parent = new int[nodes];
             _stamp = new int[nodes];
@@ -91,17 +100,22 @@ internal sealed partial class PathFinder
         var component = grid.ComponentAt(start);
         _startSees.Clear();
         _startCost.Clear();
-        var anyGoal = false;
+        var known = ReferenceEquals(_goalGrid, grid) && _goalBuilds == grid.Builds && _goalComponent == component && Same(_goalPoint, goal);
+        var anyGoal = known && _anyGoal;
         for (var c = 0; c < corners; c++)
         {
-            _seesGoal[c] = false;
+            if (!known)
+            {
+                _seesGoal[c] = false;
+            }
+
             if (grid.CornerComponent(c) != component)
             {
                 continue;
             }
 
             var p = grid.CornerPoint(c);
-            if (grid.CanBendAt(c, p - goal) && grid.LineWalkable(p, goal))
+            if (!known && grid.CanBendAt(c, p - goal) && grid.LineWalkable(p, goal))
             {
                 _seesGoal[c] = true;
                 anyGoal = true;
@@ -114,6 +128,7 @@ internal sealed partial class PathFinder
             }
         }
 
+        (_goalGrid, _goalBuilds, _goalComponent, _goalPoint, _anyGoal) = (grid, grid.Builds, component, goal, anyGoal);
         if (!anyGoal || _startSees.Count == 0)
         {
             return false;
@@ -156,6 +171,9 @@ internal sealed partial class PathFinder
 
         return false;
     }
+
+    private static bool Same(Vector2 a, Vector2 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     /// <summary>Takes the open node of least estimate and closes it, skipping entries left by lower offers.</summary>
     private bool PopOpen(out int node)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Ringleader.Platform.Objects;
 
@@ -32,7 +33,7 @@ public sealed class Transform
 
     internal List<Transform> ChildList => _children;
 
-    /// <summary>Bumped on every change of this transform's own local values.</summary>
+    /// <summary>Bumped on every change of this transform's own local values (writing the same value is none).</summary>
     public int Version { get; private set; }
 
     /// <summary>Told of every change of this transform's own local values (the physics keeps a body's pose between steps).</summary>
@@ -65,6 +66,11 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (Same(_localPosition, value))
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -76,7 +82,13 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (Same(_localRotation, normalized))
+            {
+                return;
+            }
+
+            _localRotation = normalized;
             MarkDirty();
         }
     }
@@ -87,6 +99,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (Same(_localScale, value))
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -265,10 +282,21 @@ public sealed class Transform
     /// <summary>Sets a root's position for the physics step, which keeps its own copy: the watcher is not told.</summary>
     internal void MoveRootTo(Vector3 position)
     {
+        if (Same(_localPosition, position))
+        {
+            return;
+        }
+
         _localPosition = position;
         Version++;
         MarkTreeDirty();
     }
+
+    // Bit for bit, so -0 and NaN payloads count as changes: writing back what is there leaves the cached world
+    // values (and the children's) valid, which a ring set to its leader's unchanged pose every frame relies on.
+    private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

@@ -120,6 +120,24 @@ public class BodyTests
         Assert.Equal(CrowdColors.Ashen, mark.Shirt.Color);
     }
 
+    [Fact]
+    public void After_the_level_is_loaded_again_a_body_wears_the_new_levels_colours()
+    {
+        using var level = new LevelHost();
+        level.Step(2);
+        var id = Rivals(level)[0].circleFormationEnemy!.id;
+        Lay(level, Quiet, id);
+        level.Step();
+
+        level.Host.LoadScene(1);
+        level.Step(2);
+        var repainted = new Color(0.1f, 0.9f, 0.2f, 1f);
+        level.World.FindComponent<CrowdPalette>()!.Set(id, repainted);
+        var mark = Lay(level, Quiet, id).GetComponent<BodyMark>()!;
+        level.Step();
+        Assert.All(mark.Marks, m => Assert.True(m.IsEnabled && m.Color == repainted, $"{m.Color}"));
+    }
+
     private static List<EnemyAi> Rivals(LevelHost level)
     {
         var rivals = new List<EnemyAi>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringleader.Game.Combat;
+using Ringleader.Platform.Objects;
 
 namespace Ringleader.Game.Tests.Rivals;
 
@@ -59,5 +60,33 @@ public class RivalFollowerTests
         world.Step();
         Assert.Equal(2, friend.count);
         Assert.True(world.World.Physics.GetIgnoreCollision(friend.GetComponent<Ringleader.Platform.Physics.Collider>()!, own.GetComponent<Ringleader.Platform.Physics.Collider>()!));
+    }
+
+    [Fact]
+    public void A_follower_standing_down_turns_as_its_leader_faces_after_every_kind_of_turn()
+    {
+        var (world, friend) = Make();
+        using var owned = world;
+        var leader = friend.circleFormationEnemy!.enemyAi!.Transform;
+        var target = world.World.CreateObject("Target");
+        target.Transform.Position = Home + new Vector3(5, 0, -3);
+        var follower = friend.Transform;
+
+        void StandDownLevel()
+        {
+            friend.EnemysFndAttack(false, target);
+            Assert.True(MathF.Abs(Quaternion.Dot(leader.Rotation, follower.Rotation)) > 0.99999f, $"{follower.EulerAngles} against the leader's {leader.EulerAngles}");
+        }
+
+        StandDownLevel();
+        StandDownLevel();
+        leader.Rotation = EulerMath.FromEuler(0, 40, 0);
+        StandDownLevel();
+        friend.EnemysFndAttack(true, target);
+        StandDownLevel();
+        follower.Rotation = EulerMath.FromEuler(0, 100, 0);
+        StandDownLevel();
+        follower.Parent!.Rotation = EulerMath.FromEuler(0, -70, 0);
+        StandDownLevel();
     }
 }

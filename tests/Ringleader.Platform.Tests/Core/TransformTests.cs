@@ -72,6 +72,7 @@ public class TransformTests
     [InlineData("r2 m1 r0 r2 m0 r2")]
     [InlineData("r0 r1 m0 m0 r2 m1 r1 r2")]
     [InlineData("r2 p2 m0 r2 m1 r2")]
+    [InlineData("r2 s0 r2 m0 s1 r2 s0 r1")]
     public void Descendants_follow_every_move_whichever_of_them_were_read_since(string steps)
     {
         using var world = Fixture.NewWorld();
@@ -92,6 +93,12 @@ public class TransformTests
                     t.LocalPosition += new Vector3(0, 0, 1);
                     t.LocalRotation = Quaternion.Normalize(t.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
                     moves++;
+                    break;
+                case 's':
+                    // Writing back what is there: no change, and the next move must still reach the children.
+                    t.LocalPosition = t.LocalPosition;
+                    t.LocalRotation = t.LocalRotation;
+                    t.LocalScale = t.LocalScale;
                     break;
                 case 'p':
                     // Out and back under the same parent, keeping the world pose.
@@ -119,6 +126,26 @@ public class TransformTests
         }
 
         Assert.True(moves > 0);
+    }
+
+    [Fact]
+    public void Only_a_write_that_changes_a_bit_is_a_change()
+    {
+        using var world = Fixture.NewWorld();
+        var t = world.CreateObject("t").Transform;
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        var version = t.Version;
+
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.LocalRotation = t.LocalRotation;
+        t.LocalScale = Vector3.One;
+        Assert.Equal(version, t.Version);
+
+        // Equal as numbers, not as bits: -0 must be stored, for a later division or angle to see its sign.
+        t.LocalScale = new Vector3(1, -0f, 1);
+        Assert.Equal(version + 1, t.Version);
+        Assert.True(float.IsNegative(t.LocalScale.Y));
     }
 
     [Fact]

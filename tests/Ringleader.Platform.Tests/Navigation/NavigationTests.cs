@@ -60,6 +60,28 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Asking_again_for_the_same_goal_finds_what_a_fresh_finder_finds_until_the_surface_is_rebuilt()
+    {
+        using var world = NewWorld();
+        var goal = new Vector3(6, 0, 0.5f);
+        var path = new List<Vector3>();
+        var fresh = new List<Vector3>();
+        foreach (var yaw in new[] { 0f, 45f, 0f })
+        {
+            world.Navigation.Build(Arena(yaw));
+            for (var x = -7f; x <= -3f; x += 1f)
+            {
+                var from = new Vector3(x, 0, -0.3f * x);
+                using var other = NewWorld();
+                other.Navigation.Build(Arena(yaw));
+                Assert.True(world.Navigation.TryFindPath(from, goal, path));
+                Assert.True(other.Navigation.TryFindPath(from, goal, fresh));
+                Assert.Equal(fresh, path);
+            }
+        }
+    }
+
+    [Fact]
     public void Every_reachable_pair_in_cluttered_arenas_gets_a_walkable_path()
     {
         using var world = NewWorld();
