@@ -8,7 +8,6 @@ public sealed partial class PhysicsWorld
     private const int MaxPushIterations = 4;
 
     private Contact[] _contacts = [];
-    private ShapeContacts.BoxAxes[] _contactAxes = [];
 
     /// <summary>
     /// Moves the body's solid colliders by its velocity in substeps no longer than half their smallest size,
@@ -98,7 +97,7 @@ public sealed partial class PhysicsWorld
 
                     ref readonly var solid = ref _states[_candidates[k]].Shape;
                     var touching = contact == Contact.Boxes
-                        ? ShapeContacts.BoxBox(st.Shape, solid, moved.Center, ref _contactAxes[pair], out var n, out var depth)
+                        ? ShapeContacts.BoxBox(st.Shape, solid, moved.Center, ref _keptAxes[_contactKept[pair]].Axes, out var n, out var depth)
                         : ShapeContacts.Penetration(moved, solid, out n, out depth);
                     if (!touching || depth <= deepest)
                     {
@@ -181,8 +180,8 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Notes, for each of the body's solids and each candidate, whether they may touch at all, and clears the axes
-    /// two boxes' pushes keep: a resting box is pushed out of the floor several times a step.
+    /// Notes, for each of the body's solids and each candidate, whether they may touch at all, and finds the axes
+    /// two boxes' pushes keep: a resting box is pushed out of the floor several times a step, and every step.
     /// </summary>
     private void PrepareContacts(ref BodyState bs)
     {
@@ -199,7 +198,7 @@ public sealed partial class PhysicsWorld
         if (_contacts.Length < count)
         {
             _contacts = new Contact[Math.Max(count, _contacts.Length * 2)];
-            _contactAxes = new ShapeContacts.BoxAxes[_contacts.Length];
+            _contactKept = new int[_contacts.Length];
         }
 
         var pair = 0;
@@ -222,7 +221,7 @@ public sealed partial class PhysicsWorld
                 else if (st.Shape.Kind == ShapeKind.Box && solid.Kind == ShapeKind.Box)
                 {
                     _contacts[pair] = Contact.Boxes;
-                    _contactAxes[pair].State = default;
+                    _contactKept[pair] = KeptAxesFor(i, j);
                 }
                 else
                 {

@@ -140,6 +140,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        SweepKeptAxes();
         var phases = _world.Phases;
         mark = phases.Stop(FramePhase.Movement, mark);
         FindTriggerPairs(colliderCount);
