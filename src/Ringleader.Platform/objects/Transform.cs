@@ -17,6 +17,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty;
 
+    // Counts the times the world values were worked out again; see PoseStamp.
+    private int _refreshes;
+
     // Set when a child worked out its world values: only then can marking this one dirty find a clean child below.
     private bool _cleanChild;
 
@@ -35,6 +38,12 @@ public sealed class Transform
 
     /// <summary>Bumped on every change of this transform's own local values (writing the same value is none).</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Stays the same while the world pose does, so a shape taken from it can be kept: a root's own version, a clean
+    /// child's count of world refreshes (a clean transform has no changed ancestor), -1 while a child is dirty.
+    /// </summary>
+    internal long PoseStamp => Parent is null ? (long)Version << 1 : _dirty ? -1 : ((long)_refreshes << 1) | 1;
 
     /// <summary>Told of every change of this transform's own local values (the physics keeps a body's pose between steps).</summary>
     internal IPoseWatcher? PoseWatcher { get; set; }
@@ -350,6 +359,7 @@ public sealed class Transform
             Parent._cleanChild = true;
         }
 
+        _refreshes++;
         _dirty = false;
     }
 }

@@ -16,6 +16,8 @@ public abstract class Collider : Behaviour, IRegistryMember
     private bool _isTrigger;
     private bool _bodyDirty = true;
     private int _ignoreHead = -1;
+    private WorldShape _keptShape;
+    private long _keptPose = -1;
 
     /// <summary>True for a trigger: it reports overlaps and never pushes.</summary>
     public bool IsTrigger
@@ -97,9 +99,25 @@ public abstract class Collider : Behaviour, IRegistryMember
 
     internal abstract WorldShape ComputeShape();
 
-    /// <summary>Something the physics keeps of this collider between steps changed.</summary>
+    /// <summary><see cref="ComputeShape"/>, worked out again only when the object's world pose or the collider's own values changed.</summary>
+    internal WorldShape CurrentShape()
+    {
+        var pose = Transform.PoseStamp;
+        if (pose != _keptPose || pose < 0)
+        {
+            _keptShape = ComputeShape();
+
+            // Taken after: working out a child's shape refreshes its world pose.
+            _keptPose = Transform.PoseStamp;
+        }
+
+        return _keptShape;
+    }
+
+    /// <summary>Something the physics keeps of this collider between steps, or its shape, changed.</summary>
     internal void Changed()
     {
+        _keptPose = -1;
         if (Slot >= 0)
         {
             _physics?.Changed(Slot);

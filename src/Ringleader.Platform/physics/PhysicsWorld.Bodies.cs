@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
             }
             else
             {
-                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+                st.Shape = _colliders.AtSlot(i)!.CurrentShape();
                 st.Fresh = st.Follows;
             }
 

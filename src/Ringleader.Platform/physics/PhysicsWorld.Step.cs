@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld
             {
                 // A trigger on a dynamic body is only needed where the body ends up. A top-level dynamic body's
                 // solids are taken when it moves (nothing moves them before), and only if something reads them.
-                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+                st.Shape = _colliders.AtSlot(i)!.CurrentShape();
                 st.Fresh = false;
             }
 
@@ -173,7 +173,7 @@ public sealed partial class PhysicsWorld
         for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
         {
             ref var st = ref _states[i];
-            st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+            st.Shape = _colliders.AtSlot(i)!.CurrentShape();
             st.Fresh = st.Follows;
             st.Motion = bs.Displacement;
         }
@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
             // A settled body's fresh shapes are where the last step left them, and nothing has moved them since.
             if (!st.Trigger && !(bs.Settled && st.Fresh))
             {
-                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
+                st.Shape = _colliders.AtSlot(i)!.CurrentShape();
                 st.Fresh = st.Follows;
             }
         }
