@@ -115,7 +115,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
             }
             else
             {
-                st.Shape = _colliders.AtSlot(i)!.CurrentShape();
+                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
                 st.Fresh = st.Follows;
             }
 

@@ -173,7 +173,10 @@ public sealed partial class PhysicsWorld
         for (var i = bs.FirstCollider; i >= 0; i = _nextInBody[i])
         {
             ref var st = ref _states[i];
-            st.Shape = _colliders.AtSlot(i)!.CurrentShape();
+
+            // A top-level body has just moved itself: keeping its shape would only cost a copy.
+            var c = _colliders.AtSlot(i)!;
+            st.Shape = bs.Root ? c.ComputeShape() : c.CurrentShape();
             st.Fresh = st.Follows;
             st.Motion = bs.Displacement;
         }
@@ -189,7 +192,7 @@ public sealed partial class PhysicsWorld
             // A settled body's fresh shapes are where the last step left them, and nothing has moved them since.
             if (!st.Trigger && !(bs.Settled && st.Fresh))
             {
-                st.Shape = _colliders.AtSlot(i)!.CurrentShape();
+                st.Shape = _colliders.AtSlot(i)!.ComputeShape();
                 st.Fresh = st.Follows;
             }
         }
