@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
 {
     private BodyKeep[] _bodyKeep = [];
 
-    // Slots whose body or transform changed since the step read them; all of them after a flush.
+    // Slots whose body or transform changed since the step read them.
     private bool[] _bodyChanged = [];
     private bool _allBodiesChanged = true;
 

@@ -9,12 +9,14 @@ namespace Ringleader.Platform.Tests.Physics;
 /// A body that has moved undisturbed for a while is stepped from what the physics kept of it. Any change to it,
 /// its transform or its colliders between steps must count at the next step exactly as it does for a body that
 /// was just made in that state: each row makes the change in a world where the body has settled and in a fresh
-/// twin holding the same values, and the two must move, turn and hear the same from then on.
+/// twin holding the same values, and the two must move, turn and hear the same from then on. The same holds when
+/// a body made before it leaves or joins the world at the same time, so that every slot is numbered anew.
 /// </summary>
 public class SettledBodyTests
 {
     private static readonly Dictionary<string, Action<Scene>> Changes = new()
     {
+        ["nothing"] = _ => { },
         ["teleport"] = s => s.Body.Transform.Position = new Vector3(1.2f, 0, 0.1f),
         ["turn"] = s => s.Body.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0, 0),
         ["grow"] = s => s.Body.Transform.LocalScale = new Vector3(3f),
@@ -34,14 +36,32 @@ public class SettledBodyTests
         ["solid sphere"] = s => s.Sphere.IsTrigger = false,
     };
 
-    public static TheoryData<string> Rows => [.. Changes.Keys];
+    // What else happens before the next step: an earlier body (with a collider) leaves or joins the world.
+    private static readonly string[] Others = ["stays", "leaves", "joins"];
+
+    public static TheoryData<string, string> Rows
+    {
+        get
+        {
+            var rows = new TheoryData<string, string>();
+            foreach (var change in Changes.Keys)
+            {
+                foreach (var other in Others)
+                {
+                    rows.Add(change, other);
+                }
+            }
+
+            return rows;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void A_change_to_a_settled_body_counts_as_it_does_for_a_new_one(string change)
+    public void A_change_to_a_settled_body_counts_as_it_does_for_a_new_one(string change, string other)
     {
         using var settledWorld = NewWorld();
-        var settled = new Scene(settledWorld, Vector3.Zero, new Vector3(1, 0, 0));
+        var settled = new Scene(settledWorld, Vector3.Zero, new Vector3(1, 0, 0), earlierActive: other != "joins");
         for (var i = 0; i < 10; i++)
         {
             settledWorld.Frame(Step);
@@ -49,10 +69,15 @@ public class SettledBodyTests
 
         Assert.Empty(settled.Journal);
         using var freshWorld = NewWorld();
-        var fresh = new Scene(freshWorld, settled.Body.Transform.Position, settled.Rigidbody.Velocity);
+        var fresh = new Scene(freshWorld, settled.Body.Transform.Position, settled.Rigidbody.Velocity, earlierActive: false);
 
         Changes[change](settled);
         Changes[change](fresh);
+        if (other != "stays")
+        {
+            settled.Earlier.SetActive(other == "joins");
+        }
+
         for (var i = 0; i < 3; i++)
         {
             settledWorld.Frame(Step);
@@ -63,12 +88,15 @@ public class SettledBodyTests
 
     /// <summary>
     /// A body with a long solid box and a trigger sphere on its own object, moving along X past a trigger gate
-    /// ahead of it and one beside it, inside a confinement that ends just ahead of the box.
+    /// ahead of it and one beside it, inside a confinement that ends just ahead of the box. A body made before it
+    /// stands far off.
     /// </summary>
     private sealed class Scene
     {
-        public Scene(World world, Vector3 position, Vector3 velocity)
+        public Scene(World world, Vector3 position, Vector3 velocity, bool earlierActive)
         {
+            Earlier = PhysicsFixture.Body(PhysicsFixture.Sphere(world, "earlier", new Vector3(50, 0, 50), 0.5f), Vector3.Zero).GameObject;
+            Earlier.SetActive(earlierActive);
             Body = world.CreateObject("body");
             Body.Transform.Position = position;
             Box = Body.AddComponent<BoxCollider>();
@@ -91,6 +119,8 @@ public class SettledBodyTests
         }
 
         public GameObject Body { get; }
+
+        public GameObject Earlier { get; }
 
         public GameObject Holder { get; }
 
