@@ -13,6 +13,12 @@ public sealed partial class PhysicsWorld : IPoseWatcher
 {
     private BodyKeep[] _bodyKeep = [];
 
+    // The last parent a moved body's world position was set under, and its inverse world matrix while its world
+    // pose stands: pooled bullets all hang under one object, and each move would invert its matrix again.
+    private Transform? _inverseOf;
+    private long _inverseStamp;
+    private Matrix4x4 _inverse;
+
     // Slots whose body or transform changed since the step read them.
     private bool[] _bodyChanged = [];
     private bool _allBodiesChanged = true;
@@ -121,6 +127,27 @@ public sealed partial class PhysicsWorld : IPoseWatcher
 
             st.Motion = offset;
         }
+    }
+
+    /// <summary>The <see cref="Transform.Position"/> setter, with the parent's inverse kept while its world pose stands.</summary>
+    private void MoveTo(Transform t, Vector3 position)
+    {
+        if (t.Parent is not { } parent)
+        {
+            t.Position = position;
+            return;
+        }
+
+        var world = parent.LocalToWorld;
+        var stamp = parent.PoseStamp;
+        if (!ReferenceEquals(parent, _inverseOf) || stamp != _inverseStamp)
+        {
+            Matrix4x4.Invert(world, out _inverse);
+            _inverseOf = parent;
+            _inverseStamp = stamp;
+        }
+
+        t.LocalPosition = Vector3.Transform(position, _inverse);
     }
 
     private static bool SameBits(Vector3 a, Vector3 b)

@@ -273,7 +273,7 @@ public sealed partial class PhysicsWorld
 
         if (offset != Vector3.Zero)
         {
-            body.Transform.Position = bs.Start + offset;
+            MoveTo(body.Transform, bs.Start + offset);
         }
 
         body.Velocity = v;
