@@ -14,22 +14,20 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(colliderCount, _bodies.SlotCount);
         if (bodiesMoved)
         {
-            var old = _bodies.OldSlots;
-            Carry(_bodyKeep, old);
-            Carry(_bodyChanged, old);
+            Carry(_bodyKeep, _bodies);
+            Carry(_bodyChanged, _bodies);
         }
 
         if (collidersMoved)
         {
-            var old = _colliders.OldSlots;
-            Carry(_states, old);
-            Carry(_tickets, old);
-            Carry(_tags, old);
-            Carry(_hears, old);
-            Carry(_changed, old);
-            for (var i = 0; i < old.Length; i++)
+            Carry(_states, _colliders);
+            Carry(_tickets, _colliders);
+            Carry(_tags, _colliders);
+            Carry(_hears, _colliders);
+            Carry(_changed, _colliders);
+            foreach (var slot in _colliders.Arrivals)
             {
-                _changed[i] |= old[i] < 0;
+                _changed[slot] = true;
             }
         }
 
@@ -54,34 +52,32 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Moves each kept value to its member's new slot and clears the slots of new members. Members keep their
-    /// order, so values moving down, lowest first, and values moving up, highest first, never overwrite one
-    /// still to be moved.
+    /// order, so runs moving down, lowest first, and runs moving up, highest first, never overwrite one still to
+    /// be moved.
     /// </summary>
-    private static void Carry<T>(T[] values, ReadOnlySpan<int> oldSlots)
+    private static void Carry<T, TMember>(T[] values, SequencedRegistry<TMember> registry)
+        where TMember : class, IRegistryMember
     {
-        for (var n = 0; n < oldSlots.Length; n++)
+        var runs = registry.Runs;
+        for (var k = 0; k < runs.Length; k++)
         {
-            if (oldSlots[n] > n)
+            if (runs[k].Old > runs[k].New)
             {
-                values[n] = values[oldSlots[n]];
+                Array.Copy(values, runs[k].Old, values, runs[k].New, runs[k].Length);
             }
         }
 
-        for (var n = oldSlots.Length - 1; n >= 0; n--)
+        for (var k = runs.Length - 1; k >= 0; k--)
         {
-            var old = oldSlots[n];
-            if (old >= 0 && old < n)
+            if (runs[k].Old < runs[k].New)
             {
-                values[n] = values[old];
+                Array.Copy(values, runs[k].Old, values, runs[k].New, runs[k].Length);
             }
         }
 
-        for (var n = 0; n < oldSlots.Length; n++)
+        foreach (var slot in registry.Arrivals)
         {
-            if (oldSlots[n] < 0)
-            {
-                values[n] = default!;
-            }
+            values[slot] = default!;
         }
     }
 }

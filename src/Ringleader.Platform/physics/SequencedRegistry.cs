@@ -1,4 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Ringleader.Platform.Physics;
+
+/// <summary>Members that kept their order across a flush: <see cref="Length"/> slots from <see cref="Old"/> now start at <see cref="New"/>.</summary>
+internal readonly record struct SlotRun(int New, int Old, int Length);
 
 /// <summary>What <see cref="SequencedRegistry{T}"/> needs of its members: a creation order and a slot.</summary>
 internal interface IRegistryMember
@@ -18,9 +23,14 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
 {
     private List<T?> _items = [];
     private List<T?> _scratch = [];
+
+    // The members' creation orders by slot, so merging arrivals in needs no call on each member.
+    private List<long> _orders = [];
+    private List<long> _scratchOrders = [];
     private readonly List<T> _pending = [];
     private int _holes;
-    private int[] _oldOf = [];
+    private readonly List<SlotRun> _runs = [];
+    private readonly List<int> _arrivals = [];
     private int[] _newOf = [];
     private int _oldCount;
 
@@ -66,7 +76,7 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
 
     /// <summary>
     /// Closes holes and merges waiting members, so slots run 0..count-1 in creation order; false when nothing changed.
-    /// After a change, <see cref="OldSlots"/> and <see cref="NewSlot"/> say where each member was and went.
+    /// After a change, <see cref="Runs"/>, <see cref="Arrivals"/> and <see cref="NewSlot"/> say where each member was and went.
     /// </summary>
     public bool Flush()
     {
@@ -82,13 +92,10 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
             _newOf = new int[Math.Max(before, _newOf.Length * 2)];
         }
 
-        var after = before - _holes + _pending.Count;
-        if (_oldOf.Length < after)
-        {
-            _oldOf = new int[Math.Max(after, _oldOf.Length * 2)];
-        }
-
+        _runs.Clear();
+        _arrivals.Clear();
         _scratch.Clear();
+        _scratchOrders.Clear();
         var p = 0;
         for (var i = 0; i < before; i++)
         {
@@ -99,34 +106,35 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
                 continue;
             }
 
-            if (p < _pending.Count)
+            var order = _orders[i];
+            while (p < _pending.Count && _pending[p].Order < order)
             {
-                var order = item.Order;
-                while (p < _pending.Count && _pending[p].Order < order)
-                {
-                    Place(_pending[p++], -1);
-                }
+                PlaceArrival(_pending[p++]);
             }
 
             _newOf[i] = _scratch.Count;
-            Place(item, i);
+            Place(item, i, order);
         }
 
         while (p < _pending.Count)
         {
-            Place(_pending[p++], -1);
+            PlaceArrival(_pending[p++]);
         }
 
         _pending.Clear();
         _holes = 0;
         _oldCount = before;
         (_items, _scratch) = (_scratch, _items);
+        (_orders, _scratchOrders) = (_scratchOrders, _orders);
         _scratch.Clear();
         return true;
     }
 
-    /// <summary>Per slot after the last flush that changed anything, the slot its member had before it; -1 for one that was waiting.</summary>
-    public ReadOnlySpan<int> OldSlots => _oldOf.AsSpan(0, _items.Count);
+    /// <summary>Since the last flush that changed anything: the members that stayed, as runs of slots that moved together, in slot order.</summary>
+    public ReadOnlySpan<SlotRun> Runs => CollectionsMarshal.AsSpan(_runs);
+
+    /// <summary>The slots of the members that were waiting before the last flush that changed anything.</summary>
+    public ReadOnlySpan<int> Arrivals => CollectionsMarshal.AsSpan(_arrivals);
 
     /// <summary>Where the member in slot <paramref name="old"/> before the last changing flush went; -1 if it had left.</summary>
     public int NewSlot(int old) => old < _oldCount ? _newOf[old] : -1;
@@ -134,17 +142,33 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
     /// <summary>Maps a waiting index to its slot value and back (the mapping is its own inverse).</summary>
     private static int PendingSlot(int value) => -2 - value;
 
-    private void Place(T member, int old)
+    private void PlaceArrival(T member) => Place(member, -1, member.Order);
+
+    private void Place(T member, int old, long order)
     {
         var slot = _scratch.Count;
-        _oldOf[slot] = old;
+        _scratch.Add(member);
+        _scratchOrders.Add(order);
+        if (old < 0)
+        {
+            _arrivals.Add(slot);
+            member.Slot = slot;
+            return;
+        }
+
+        if (_runs.Count > 0 && _runs[^1] is var run && run.Old + run.Length == old && run.New + run.Length == slot)
+        {
+            _runs[^1] = run with { Length = run.Length + 1 };
+        }
+        else
+        {
+            _runs.Add(new SlotRun(slot, old, 1));
+        }
 
         // Members ahead of the first hole or arrival keep their slot: no need to tell them.
         if (old != slot)
         {
             member.Slot = slot;
         }
-
-        _scratch.Add(member);
     }
 }
