@@ -14,20 +14,31 @@ public sealed partial class PhysicsWorld
         EnsureCapacity(colliderCount, _bodies.SlotCount);
         if (bodiesMoved)
         {
-            Carry(_bodyKeep, _bodies);
-            Carry(_bodyChanged, _bodies);
+            _bodies.Carry(_bodyKeep);
+            _bodies.Carry(_bodyChanged);
         }
 
         if (collidersMoved)
         {
-            Carry(_states, _colliders);
-            Carry(_tickets, _colliders);
-            Carry(_tags, _colliders);
-            Carry(_hears, _colliders);
-            Carry(_changed, _colliders);
+            _colliders.Carry(_states);
+            _colliders.Carry(_tickets);
+            _colliders.Carry(_tags);
+            _colliders.Carry(_hears);
+            _colliders.Carry(_changed);
             foreach (var slot in _colliders.Arrivals)
             {
                 _changed[slot] = true;
+            }
+
+            // The static grid holds slots: renumbered, it is the grid a build from the same solids would give.
+            if (_builtStatics.Count > 0)
+            {
+                for (var k = 0; k < _builtStatics.Count; k++)
+                {
+                    _builtStatics[k] = _colliders.NewSlot(_builtStatics[k]);
+                }
+
+                _staticGrid.Renumber(_colliders);
             }
         }
 
@@ -47,37 +58,6 @@ public sealed partial class PhysicsWorld
             // A collider whose body left was told (its object's subtree is marked); reading it again costs little.
             st.Body = _bodies.NewSlot(st.Body);
             _changed[i] = st.Body < 0;
-        }
-    }
-
-    /// <summary>
-    /// Moves each kept value to its member's new slot and clears the slots of new members. Members keep their
-    /// order, so runs moving down, lowest first, and runs moving up, highest first, never overwrite one still to
-    /// be moved.
-    /// </summary>
-    private static void Carry<T, TMember>(T[] values, SequencedRegistry<TMember> registry)
-        where TMember : class, IRegistryMember
-    {
-        var runs = registry.Runs;
-        for (var k = 0; k < runs.Length; k++)
-        {
-            if (runs[k].Old > runs[k].New)
-            {
-                Array.Copy(values, runs[k].Old, values, runs[k].New, runs[k].Length);
-            }
-        }
-
-        for (var k = runs.Length - 1; k >= 0; k--)
-        {
-            if (runs[k].Old < runs[k].New)
-            {
-                Array.Copy(values, runs[k].Old, values, runs[k].New, runs[k].Length);
-            }
-        }
-
-        foreach (var slot in registry.Arrivals)
-        {
-            values[slot] = default!;
         }
     }
 }

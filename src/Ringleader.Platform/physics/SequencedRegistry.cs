@@ -137,7 +137,37 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
     public ReadOnlySpan<int> Arrivals => CollectionsMarshal.AsSpan(_arrivals);
 
     /// <summary>Where the member in slot <paramref name="old"/> before the last changing flush went; -1 if it had left.</summary>
-    public int NewSlot(int old) => old < _oldCount ? _newOf[old] : -1;
+    public int NewSlot(int old) => (uint)old < (uint)_oldCount ? _newOf[old] : -1;
+
+    /// <summary>
+    /// Moves values kept per slot to their members' slots after the last flush that changed anything, and clears
+    /// the slots of arrivals. Members keep their order, so runs moving down, lowest first, and runs moving up,
+    /// highest first, never overwrite one still to be moved.
+    /// </summary>
+    public void Carry<TValue>(TValue[] values)
+    {
+        var runs = Runs;
+        for (var k = 0; k < runs.Length; k++)
+        {
+            if (runs[k].Old > runs[k].New)
+            {
+                Array.Copy(values, runs[k].Old, values, runs[k].New, runs[k].Length);
+            }
+        }
+
+        for (var k = runs.Length - 1; k >= 0; k--)
+        {
+            if (runs[k].Old < runs[k].New)
+            {
+                Array.Copy(values, runs[k].Old, values, runs[k].New, runs[k].Length);
+            }
+        }
+
+        foreach (var slot in Arrivals)
+        {
+            values[slot] = default!;
+        }
+    }
 
     /// <summary>Maps a waiting index to its slot value and back (the mapping is its own inverse).</summary>
     private static int PendingSlot(int value) => -2 - value;

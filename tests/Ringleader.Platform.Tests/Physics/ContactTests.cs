@@ -77,6 +77,39 @@ public class ContactTests
         Assert.Equal(vz, body.Velocity.Z, 1e-4f);
     }
 
+    /// <summary>Triggers made before the walls come or go meanwhile, so every slot is numbered anew but the walls stay.</summary>
+    [Theory]
+    [InlineData(true, 5)]
+    [InlineData(false, 5)]
+    [InlineData(true, 1)]
+    public void A_wall_still_stops_a_body_when_earlier_colliders_come_and_go(bool activeFirst, int every)
+    {
+        using var world = NewWorld();
+        var earlier = new[] { Sphere(world, "earlier", new Vector3(50, 0, 50), 0.5f, trigger: true), Sphere(world, "earliest", new Vector3(-50, 0, 50), 0.5f, trigger: true) };
+        earlier[0].GameObject.SetActive(activeFirst);
+        Box(world, "post", new Vector3(-3, 0, 0), new Vector3(1, 1, 1));
+        Box(world, "wall", new Vector3(2.1f, 0, 0), new Vector3(0.2f, 2, 8));
+        Box(world, "block", new Vector3(0, 0, -6), new Vector3(2, 1, 1));
+        var sphere = Sphere(world, "body", Vector3.Zero, 0.5f);
+        var body = Body(sphere, new Vector3(3f, 0, 2f));
+
+        for (var i = 0; i < 60; i++)
+        {
+            if (i % every == 0)
+            {
+                var go = earlier[i / every % 2].GameObject;
+                go.SetActive(!go.ActiveSelf);
+            }
+
+            world.Frame(Frame60);
+        }
+
+        var p = sphere.Transform.Position;
+        Assert.InRange(p.X, 1.49f, 1.5f + 1e-4f);
+        Assert.Equal(2f * world.Time.Time, p.Z, 0.05f);
+        Assert.Equal(0f, body.Velocity.X, 1e-4f);
+    }
+
     [Fact]
     public void Angular_velocity_turns_a_body_unless_its_rotation_is_frozen()
     {

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ringleader.Platform.Physics;
+using Ringleader.Platform.Scheduling;
 
 namespace Ringleader.Platform.Tests.Physics;
 
@@ -45,5 +47,64 @@ public class RegistryTests
         registry.Add(members[5]);
         registry.Flush();
         Assert.Equal([0L, 1, 2, 4, 5, 7, 8, 9, 10], Enumerable.Range(0, registry.SlotCount).Select(s => registry.AtSlot(s)!.Order));
+    }
+
+    /// <summary>
+    /// After members that are not in a grid come and go (in front of and among its items), the grid given the new
+    /// slots answers every query as a grid built anew from the moved items and boxes, and values carried per slot
+    /// land at each member's new slot. "Spread" puts half the items far off, so the grid hashes its cells.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renumbered_grid_answers_as_one_built_from_the_new_slots(bool spread)
+    {
+        var random = new RandomSource(5);
+        var registry = new SequencedRegistry<Member>();
+        var members = Enumerable.Range(0, 60).Select(i => new Member(i)).ToList();
+        members.Where(m => m.Order is not (30 or 45)).ToList().ForEach(registry.Add);
+        registry.Flush();
+        var boxes = new Aabb[64];
+        var names = new long[64];
+        foreach (var m in members.Where(m => m.Slot >= 0))
+        {
+            var far = spread && m.Order % 2 == 0 ? new Vector3(4000, 0, 900) : Vector3.Zero;
+            var min = far + new Vector3(random.Range(-20f, 20f), 0, random.Range(-20f, 20f));
+            var size = m.Order == 31 ? new Vector3(60, 1, 60) : new Vector3(random.Range(0.2f, 4f), 1, random.Range(0.2f, 4f));
+            boxes[m.Slot] = new Aabb(min, min + size);
+            names[m.Slot] = m.Order;
+        }
+
+        // Every third member is not gridded: those come and go.
+        var gridded = members.Where(m => m.Order % 3 != 0).ToList();
+        var grid = new SpatialGrid();
+        grid.Build([.. gridded.Select(m => m.Slot)], boxes, 2f);
+        foreach (var i in new[] { 0, 3, 27, 57 })
+        {
+            registry.Remove(members[i]);
+        }
+
+        registry.Add(members[30]);
+        registry.Add(members[45]);
+        Assert.True(registry.Flush());
+        registry.Carry(boxes);
+        registry.Carry(names);
+        Assert.All(Enumerable.Range(0, registry.SlotCount), s => Assert.Equal(registry.AtSlot(s)!.Order is 30 or 45 ? 0 : registry.AtSlot(s)!.Order, names[s]));
+        grid.Renumber(registry);
+
+        var fresh = new SpatialGrid();
+        fresh.Build([.. gridded.Select(m => m.Slot)], boxes, 2f);
+        Assert.Equal(fresh.Items, grid.Items);
+        Assert.Equal(fresh.Oversize, grid.Oversize);
+        for (var q = 0; q < 300; q++)
+        {
+            var far = spread && q % 2 == 0 ? new Vector3(4000, 0, 900) : Vector3.Zero;
+            var min = far + new Vector3(random.Range(-22f, 22f), 0, random.Range(-22f, 22f));
+            var box = new Aabb(min, min + new Vector3(random.Range(0.1f, 6f), 1, random.Range(0.1f, 6f)));
+            List<int> expected = [], actual = [];
+            fresh.Query(box, expected);
+            grid.Query(box, actual);
+            Assert.Equal(expected, actual);
+        }
     }
 }
