@@ -29,6 +29,7 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
     private List<long> _scratchOrders = [];
     private readonly List<T> _pending = [];
     private int _holes;
+    private int _firstHole = int.MaxValue;
     private readonly List<SlotRun> _runs = [];
     private readonly List<int> _arrivals = [];
     private int[] _newOf = [];
@@ -60,6 +61,7 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
         {
             _items[member.Slot] = null;
             _holes++;
+            _firstHole = Math.Min(_firstHole, member.Slot);
         }
         else if (member.Slot < -1)
         {
@@ -94,10 +96,26 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
 
         _runs.Clear();
         _arrivals.Clear();
-        _scratch.Clear();
-        _scratchOrders.Clear();
+
+        // Members ahead of the first hole or arrival keep their slots: copied as they are, and not told.
+        var kept = Math.Min(_firstHole, before);
+        if (_pending.Count > 0)
+        {
+            var at = _orders.BinarySearch(0, kept, _pending[0].Order, null);
+            kept = at < 0 ? ~at : at;
+        }
+
+        CollectionsMarshal.SetCount(_scratch, kept);
+        CollectionsMarshal.SetCount(_scratchOrders, kept);
+        CollectionsMarshal.AsSpan(_items)[..kept].CopyTo(CollectionsMarshal.AsSpan(_scratch));
+        CollectionsMarshal.AsSpan(_orders)[..kept].CopyTo(CollectionsMarshal.AsSpan(_scratchOrders));
+        for (var i = 0; i < kept; i++)
+        {
+            _newOf[i] = i;
+        }
+
         var p = 0;
-        for (var i = 0; i < before; i++)
+        for (var i = kept; i < before; i++)
         {
             var item = _items[i];
             if (item is null)
@@ -123,6 +141,7 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
 
         _pending.Clear();
         _holes = 0;
+        _firstHole = int.MaxValue;
         _oldCount = before;
         (_items, _scratch) = (_scratch, _items);
         (_orders, _scratchOrders) = (_scratchOrders, _orders);

@@ -50,6 +50,59 @@ public class RegistryTests
     }
 
     /// <summary>
+    /// Members leave and arrive in front of, among and behind those that stay: after the flush the slots run in
+    /// creation order, each member knows its slot, and values carried per slot land at each member's new slot.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 4 }, new int[0])]
+    [InlineData(new int[0], new[] { 1 })]
+    [InlineData(new int[0], new[] { 11 })]
+    [InlineData(new[] { 8 }, new[] { 1 })]
+    [InlineData(new[] { 0, 6 }, new[] { 9, 3 })]
+    [InlineData(new[] { 2, 10 }, new[] { 1, 5, 11 })]
+    [InlineData(new[] { 0, 2, 4, 6, 8, 10 }, new[] { 1, 3, 5, 7, 9, 11 })]
+    public void A_flush_keeps_creation_order_and_carries_values_to_the_new_slots(int[] leave, int[] arrive)
+    {
+        var registry = new SequencedRegistry<Member>();
+        var members = Enumerable.Range(0, 12).Select(i => new Member(i)).ToList();
+        members.Where(m => m.Order % 2 == 0).ToList().ForEach(registry.Add);
+        registry.Flush();
+        var names = new long[12];
+        for (var s = 0; s < registry.SlotCount; s++)
+        {
+            names[s] = registry.AtSlot(s)!.Order;
+        }
+
+        var slotsBefore = members.ToDictionary(m => m, m => m.Slot);
+        foreach (var i in leave)
+        {
+            registry.Remove(members[i]);
+        }
+
+        foreach (var i in arrive)
+        {
+            registry.Add(members[i]);
+        }
+
+        Assert.True(registry.Flush());
+        registry.Carry(names);
+        var expected = members.Where(m => m.Order % 2 == 0 ? !leave.Contains((int)m.Order) : arrive.Contains((int)m.Order)).Select(m => m.Order);
+        Assert.Equal(expected, Enumerable.Range(0, registry.SlotCount).Select(s => registry.AtSlot(s)!.Order));
+        for (var s = 0; s < registry.SlotCount; s++)
+        {
+            var member = registry.AtSlot(s)!;
+            Assert.Equal(s, member.Slot);
+            Assert.Equal(arrive.Contains((int)member.Order) ? 0 : member.Order, names[s]);
+            if (!arrive.Contains((int)member.Order))
+            {
+                Assert.Equal(s, registry.NewSlot(slotsBefore[member]));
+            }
+        }
+
+        Assert.All(leave, i => Assert.Equal(-1, registry.NewSlot(slotsBefore[members[i]])));
+    }
+
+    /// <summary>
     /// After members that are not in a grid come and go (in front of and among its items), the grid given the new
     /// slots answers every query as a grid built anew from the moved items and boxes, and values carried per slot
     /// land at each member's new slot. "Spread" puts half the items far off, so the grid hashes its cells.
