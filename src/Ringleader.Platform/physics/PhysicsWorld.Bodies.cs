@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
     private long _inverseStamp;
     private Matrix4x4 _inverse;
 
-    // Slots whose body or transform changed since the step read them.
+    // Slots whose body or transform changed since the step read them; all of them after a flush.
     private bool[] _bodyChanged = [];
     private bool _allBodiesChanged = true;
 

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     private Aabb[] _bounds = [];
     private int[] _nextInBody = [];
 
-    // Slots whose body, layer, trigger flag, ticket or tag changed since the step read them, or that are new.
+    // Slots whose body, layer, trigger flag, ticket or tag changed since the step read them; all after a flush.
     private bool[] _changed = [];
     private bool _allChanged = true;
     private BodyState[] _bodyStates = [];
@@ -34,11 +34,13 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         _events.Clear();
-        FlushRegistries();
-        var allBodies = _allBodiesChanged;
+        var bodiesMoved = _bodies.Flush();
+        _allChanged |= _colliders.Flush() | bodiesMoved;
+        var allBodies = _allBodiesChanged | bodiesMoved;
         _allBodiesChanged = false;
         var colliderCount = _colliders.SlotCount;
         var bodyCount = _bodies.SlotCount;
+        EnsureCapacity(colliderCount, bodyCount);
         if (_lastColliderCount > colliderCount)
         {
             // Let go of objects that have left the world.

@@ -24,7 +24,6 @@ internal sealed class SpatialGrid
     private int _width;
     private int _depth;
     private float _inverseCell = 1f;
-    private int _entryCount;
 
     /// <summary>Every item of the last build, in the order given.</summary>
     public List<int> Items => _items;
@@ -77,8 +76,6 @@ internal sealed class SpatialGrid
             _entries = new Entry[Math.Max(total, _entries.Length * 2)];
         }
 
-        _entryCount = total;
-
         Array.Clear(_bucketStart, 0, buckets + 1);
         for (var i = 0; i < _items.Count; i++)
         {
@@ -119,28 +116,6 @@ internal sealed class SpatialGrid
                     _entries[_cursor[Bucket(x, z)]++] = new Entry(item, x, z);
                 }
             }
-        }
-    }
-
-    /// <summary>
-    /// Gives every item its slot after the registry's last flush, which keeps their order: the grid is then the one a
-    /// build from the renumbered items would give. An item that left gets -1 (the grid must then be built again).
-    /// </summary>
-    public void Renumber<T>(SequencedRegistry<T> registry)
-        where T : class, IRegistryMember
-    {
-        if (_ranges.Length < registry.SlotCount)
-        {
-            Array.Resize(ref _ranges, registry.SlotCount);
-        }
-
-        registry.Carry(_ranges);
-        Renumber(_items, registry);
-        Renumber(_oversize, registry);
-        for (var e = 0; e < _entryCount; e++)
-        {
-            ref var entry = ref _entries[e];
-            entry = entry with { Item = registry.NewSlot(entry.Item) };
         }
     }
 
@@ -250,15 +225,6 @@ internal sealed class SpatialGrid
     {
         var c = MathF.Floor(coordinate * inverseCell);
         return c >= CoordinateLimit ? CoordinateLimit : c <= -CoordinateLimit ? -CoordinateLimit : (int)c;
-    }
-
-    private static void Renumber<T>(List<int> items, SequencedRegistry<T> registry)
-        where T : class, IRegistryMember
-    {
-        for (var i = 0; i < items.Count; i++)
-        {
-            items[i] = registry.NewSlot(items[i]);
-        }
     }
 
     /// <summary>An item in one cell.</summary>
