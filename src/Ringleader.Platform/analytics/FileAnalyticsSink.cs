@@ -50,7 +50,7 @@ public sealed class FileAnalyticsSink : IAnalyticsSink
             if (properties is { Count: > 0 })
             {
                 writer.WritePropertyName("properties");
-                JsonSerializer.Serialize(writer, properties);
+                Storage.JsonValues.Write(writer, properties);
             }
 
             writer.WriteEndObject();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Ringleader.Platform.Input;
 
@@ -92,7 +91,7 @@ public static class InputScriptWriter
     /// narrowed, it gives the same float.</summary>
     private static string Number(float value) => ((double)value).ToString("R", CultureInfo.InvariantCulture);
 
-    private static string Quote(string text) => JsonSerializer.Serialize(text);
+    private static string Quote(string text) => Storage.JsonValues.Quote(text);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Scheduling;
 
@@ -18,12 +19,16 @@ namespace Ringleader.Platform.Objects;
 /// Per-frame and trigger callbacks cost nothing unless the class overrides them.
 /// Timers and routines belong to the behaviour and stop when its object is deactivated or destroyed.
 /// </summary>
+[DynamicallyAccessedMembers(BehaviourMethods.Kept)]
 public abstract class Behaviour : Component
 {
     private bool _isEnabled = true;
     private bool _live;
 
     internal LifecycleCallbacks Callbacks { get; private set; } = LifecycleCallbacks.None;
+
+    /// <summary>The callbacks this behaviour's class overrides.</summary>
+    internal LifecycleCallbacks OverriddenCallbacks => LifecycleCallbacksOf.Get(GetType());
 
     internal bool FirstFrameDone { get; set; }
 
@@ -174,7 +179,7 @@ public abstract class Behaviour : Component
             _live = true;
             if (Callbacks == LifecycleCallbacks.None)
             {
-                Callbacks = LifecycleCallbacksOf.Get(GetType());
+                Callbacks = OverriddenCallbacks;
             }
 
             if (!FirstFrameDone && (Callbacks & LifecycleCallbacks.FirstFrame) != 0)

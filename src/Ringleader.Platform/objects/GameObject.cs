@@ -135,7 +135,7 @@ public sealed class GameObject
 
         component.Attach(this, World.NextSequence());
         _components.Add(component);
-        var reacts = component is Behaviour && (LifecycleCallbacksOf.Get(component.GetType()) & LifecycleCallbacks.Trigger) != 0;
+        var reacts = component is Behaviour behaviour && (behaviour.OverriddenCallbacks & LifecycleCallbacks.Trigger) != 0;
         if (reacts)
         {
             _interestKnown = false;
@@ -286,8 +286,7 @@ public sealed class GameObject
                 continue;
             }
 
-            var type = b.GetType();
-            var callbacks = LifecycleCallbacksOf.Get(type);
+            var callbacks = b.OverriddenCallbacks;
             if ((callbacks & LifecycleCallbacks.Trigger) == 0)
             {
                 continue;
@@ -295,7 +294,7 @@ public sealed class GameObject
 
             (_onlyHandler, _onlyHandlerIndex) = (b, i);
             handlers++;
-            var layers = LifecycleCallbacksOf.TriggerLayers(type);
+            var layers = LifecycleCallbacksOf.TriggerLayers(b.GetType());
             enter |= (callbacks & LifecycleCallbacks.TriggerEnter) != 0 ? layers : 0;
             stay |= (callbacks & LifecycleCallbacks.TriggerStay) != 0 ? layers : 0;
             exit |= (callbacks & LifecycleCallbacks.TriggerExit) != 0 ? layers : 0;

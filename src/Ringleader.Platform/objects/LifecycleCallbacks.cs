@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ringleader.Platform.Objects;
@@ -18,12 +20,22 @@ internal enum LifecycleCallbacks
     Trigger = TriggerEnter | TriggerStay | TriggerExit,
 }
 
+/// <summary>
+/// The methods every behaviour class keeps through trimming (declared on <see cref="Behaviour"/>, so it holds
+/// for every class below it): its overridden callbacks and its timers' named methods are looked up by reflection.
+/// </summary>
+internal static class BehaviourMethods
+{
+    public const DynamicallyAccessedMemberTypes Kept = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+}
+
 internal static class LifecycleCallbacksOf
 {
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, LifecycleCallbacks> Cache = new();
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, uint> LayerCache = new();
+    private static readonly ConcurrentDictionary<Type, LifecycleCallbacks> Cache = new();
+    private static readonly ConcurrentDictionary<Type, uint> LayerCache = new();
 
-    public static LifecycleCallbacks Get(Type type) => Cache.GetOrAdd(type, Find);
+    public static LifecycleCallbacks Get([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type)
+        => Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Find(type));
 
     /// <summary>The layers the type's trigger handlers react to: its <see cref="Physics.TriggerLayersAttribute"/>, or all.</summary>
     public static uint TriggerLayers(Type type) => LayerCache.GetOrAdd(type, FindLayers);
@@ -31,33 +43,32 @@ internal static class LifecycleCallbacksOf
     private static uint FindLayers(Type type)
         => type.GetCustomAttribute<Physics.TriggerLayersAttribute>(inherit: true) is { } declared ? declared.Mask : uint.MaxValue;
 
-    private static LifecycleCallbacks Find(Type type)
+    private static LifecycleCallbacks Find([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type)
     {
+        // Inherited protected and public methods are listed too; an override hides the method it overrides, so
+        // each callback shows once, declared on Behaviour itself where no class below overrides it.
         var result = LifecycleCallbacks.None;
-        Check(type, "FirstFrame", LifecycleCallbacks.FirstFrame, ref result);
-        Check(type, "Frame", LifecycleCallbacks.Frame, ref result);
-        Check(type, "PhysicsStep", LifecycleCallbacks.PhysicsStep, ref result);
-        Check(type, "AfterFrame", LifecycleCallbacks.AfterFrame, ref result);
-        Check(type, "Gui", LifecycleCallbacks.Gui, ref result);
-        Check(type, "TriggerEnter", LifecycleCallbacks.TriggerEnter, ref result);
-        Check(type, "TriggerStay", LifecycleCallbacks.TriggerStay, ref result);
-        Check(type, "TriggerExit", LifecycleCallbacks.TriggerExit, ref result);
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.IsVirtual && method.DeclaringType != typeof(Behaviour) && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+            {
+                result |= Flag(method.Name);
+            }
+        }
+
         return result;
     }
 
-    private static void Check(Type type, string name, LifecycleCallbacks flag, ref LifecycleCallbacks result)
+    private static LifecycleCallbacks Flag(string name) => name switch
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            foreach (var method in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-            {
-                if (method.Name == name && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                {
-                    result |= flag;
-                    return;
-                }
-            }
-        }
-    }
+        "FirstFrame" => LifecycleCallbacks.FirstFrame,
+        "Frame" => LifecycleCallbacks.Frame,
+        "PhysicsStep" => LifecycleCallbacks.PhysicsStep,
+        "AfterFrame" => LifecycleCallbacks.AfterFrame,
+        "Gui" => LifecycleCallbacks.Gui,
+        "TriggerEnter" => LifecycleCallbacks.TriggerEnter,
+        "TriggerStay" => LifecycleCallbacks.TriggerStay,
+        "TriggerExit" => LifecycleCallbacks.TriggerExit,
+        _ => LifecycleCallbacks.None,
+    };
 }

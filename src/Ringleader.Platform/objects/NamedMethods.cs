@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ringleader.Platform.Objects;
@@ -13,22 +14,21 @@ internal static class NamedMethods
 
     private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Behaviour>?> Cache = new();
 
-    private static readonly MethodInfo BindMethod = typeof(NamedMethods).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
-
     /// <summary>The method <paramref name="name"/> of <paramref name="type"/>, called with the behaviour; null if there is none.</summary>
-    public static Action<Behaviour>? Find(Type type, string name) => Cache.GetOrAdd((type, name), Make);
+    public static Action<Behaviour>? Find([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type, string name)
+        => Cache.TryGetValue((type, name), out var known) ? known : Cache.GetOrAdd((type, name), Make(type, name));
 
-    private static Action<Behaviour>? Make((Type Type, string Name) key)
+    private static Action<Behaviour>? Make([DynamicallyAccessedMembers(BehaviourMethods.Kept)] Type type, string name)
     {
-        var method = key.Type.GetMethod(key.Name, Flags, Type.EmptyTypes);
-        return method is null || method.ReturnType != typeof(void)
-            ? null
-            : (Action<Behaviour>)BindMethod.MakeGenericMethod(key.Type).Invoke(null, [method])!;
-    }
+        var method = type.GetMethod(name, Flags, Type.EmptyTypes);
+        if (method is null || method.ReturnType != typeof(void))
+        {
+            return null;
+        }
 
-    private static Action<Behaviour> Bind<T>(MethodInfo method) where T : Behaviour
-    {
-        var call = method.CreateDelegate<Action<T>>();
-        return behaviour => call((T)behaviour);
+        // An invoker rather than a delegate typed for the class: that needs the class as a generic argument, code
+        // that a natively compiled build cannot make at run time. It passes the method's exceptions on unwrapped.
+        var invoker = MethodInvoker.Create(method);
+        return behaviour => invoker.Invoke(behaviour);
     }
 }

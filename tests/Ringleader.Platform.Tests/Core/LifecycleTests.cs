@@ -1,4 +1,5 @@
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
 
 namespace Ringleader.Platform.Tests.Core;
 
@@ -203,6 +204,55 @@ public class LifecycleTests
 
         world.CreateObject("r").AddComponent<Recorder>();
         Assert.Equal(1, world.FrameReceiverCount);
+    }
+
+    private class Stepper : Behaviour
+    {
+        protected internal override void PhysicsStep()
+        {
+        }
+    }
+
+    private sealed class Drawn : Stepper
+    {
+        protected internal override void Gui()
+        {
+        }
+    }
+
+    private class Watcher : Behaviour
+    {
+        protected internal override void Frame()
+        {
+        }
+
+        protected internal override void TriggerEnter(Collider other)
+        {
+        }
+    }
+
+    private sealed class Hider : Watcher
+    {
+        public int Calls;
+
+        // Hides the override under a plain method of the same name: the inherited override still counts.
+        public new void Frame() => Calls++;
+
+        public void AfterFrame(int count) => Calls += count;
+    }
+
+    [Theory]
+    [InlineData(typeof(Quiet), "None")]
+    [InlineData(typeof(Stepper), "PhysicsStep")]
+    [InlineData(typeof(Drawn), "PhysicsStep, Gui")]
+    [InlineData(typeof(Watcher), "Frame, TriggerEnter")]
+    [InlineData(typeof(Hider), "Frame, TriggerEnter")]
+    public void The_callbacks_a_class_overrides_are_found_through_its_base_classes(Type type, string expected)
+    {
+        using var world = Fixture.NewWorld();
+        var behaviour = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        world.CreateObject("b").AddComponent(behaviour);
+        Assert.Equal(expected, behaviour.OverriddenCallbacks.ToString());
     }
 
     [Fact]

@@ -55,6 +55,40 @@ public class SchedulingTests
         Assert.False(s.IsInvoking(nameof(Shooter.SpawnBullet)));
     }
 
+    private class Gun : Behaviour
+    {
+        public int Reloads;
+
+        protected void Reload() => Reloads++;
+
+        public void Jam() => throw new InvalidOperationException($"jammed after {Reloads}");
+    }
+
+    private sealed class Rifle : Gun
+    {
+    }
+
+    [Fact]
+    public void A_named_method_is_found_on_a_base_class_and_its_exception_arrives_unwrapped()
+    {
+        using var world = Fixture.NewWorld();
+        var rifle = world.CreateObject("rifle").AddComponent<Rifle>();
+        rifle.InvokeRepeating("Reload", 0f, 0.1f);
+        Run(world, 0.45f);
+        Assert.Equal(5, rifle.Reloads); // 0, 0.1, 0.2, 0.3, 0.4
+
+        rifle.Invoke(nameof(Gun.Jam), 0f);
+        var thrown = Record.Exception(() => world.Frame(Dt));
+        var causes = new List<Exception>();
+        for (var e = thrown; e is not null; e = e.InnerException)
+        {
+            causes.Add(e);
+        }
+
+        Assert.DoesNotContain(causes, e => e is System.Reflection.TargetInvocationException);
+        Assert.Contains(causes, e => e is InvalidOperationException { Message: "jammed after 5" });
+    }
+
     [Fact]
     public void An_unknown_method_name_is_a_warning_not_a_crash()
     {
