@@ -22,6 +22,12 @@ public sealed class BodyPath : Behaviour
     private bool _turned;
     private bool _walking;
 
+    // The far end last worked out, and from where on which surface: a lying body asks every frame from the same spot.
+    private Vector3 _farFrom;
+    private Vector3 _farEnd;
+    private int _farSurface;
+    private bool _farKept;
+
     /// <summary>The far-end marker of the body's pacing path.</summary>
     public Transform? End { get; set; }
 
@@ -59,9 +65,21 @@ public sealed class BodyPath : Behaviour
 
         if (End is not null)
         {
-            End.Position = FarEnd(Transform.Position);
+            var from = Transform.Position;
+            var surface = World.Navigation.Version;
+            if (!_farKept || !Same(from, _farFrom) || surface != _farSurface)
+            {
+                (_farFrom, _farEnd, _farSurface, _farKept) = (from, FarEnd(from), surface, true);
+            }
+
+            End.Position = _farEnd;
         }
     }
+
+    private static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>The farthest point up to <see cref="Leg"/> along +Z that keeps the walk on walkable floor.</summary>
     private Vector3 FarEnd(Vector3 from)

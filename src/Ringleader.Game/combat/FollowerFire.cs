@@ -22,7 +22,8 @@ internal static class FollowerFire
             return null;
         }
 
-        if (bullet.GetComponent<PooledBullet>() is { } stamped)
+        var stamped = bullet.GetComponent<PooledBullet>();
+        if (stamped is not null)
         {
             stamped.Id = id;
         }
@@ -34,7 +35,7 @@ internal static class FollowerFire
         bullet.SetActive(true);
         t.Position = firePoint.Position;
         bullet.World.Audio.PlayAt(GameSounds.Shot, firePoint.Position);
-        var body = bullet.GetComponent<Rigidbody>();
+        var body = stamped is not null ? stamped.Body : bullet.GetComponent<Rigidbody>();
         if (body is not null)
         {
             body.FreezeRotation = true;

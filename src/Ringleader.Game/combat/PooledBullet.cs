@@ -1,5 +1,6 @@
 using Ringleader.Game.Shared;
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
 
 namespace Ringleader.Game.Combat;
 
@@ -9,6 +10,7 @@ public abstract class PooledBullet : Behaviour
     public Transform? fvxPosition;
 
     private int _id;
+    private Rigidbody? _body;
 
     /// <summary>Crowd id of the ring that fired it; −1 once it has ended.</summary>
     public int Id
@@ -27,6 +29,10 @@ public abstract class PooledBullet : Behaviour
     /// <summary>The id of the last launch, kept after the bullet ends: a prop that the bullet stopped reads
     /// it on the same contact, when the bullet's own handler may already have cleared <see cref="Id"/>.</summary>
     public int ShooterId { get; private set; } = -1;
+
+    /// <summary>The object's rigid body, as <see cref="GameObject.GetComponent{T}"/> finds it: kept from one launch to the next
+    /// until it is removed.</summary>
+    public Rigidbody? Body => _body is { IsDestroyed: false } ? _body : _body = GetComponent<Rigidbody>();
 
     /// <summary>The lifetime's end (called by name from a timer that deactivation cancels).</summary>
     protected void LifeOver()

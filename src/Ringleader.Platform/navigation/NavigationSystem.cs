@@ -23,6 +23,9 @@ public sealed class NavigationSystem
     /// <summary>True once <see cref="Build"/> has made a surface.</summary>
     public bool HasSurface { get; private set; }
 
+    /// <summary>Counts the surface's builds and clears: an answer worked out from the surface holds while it stays the same.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Height of the surface (the floor's top).</summary>
     public float Height { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class NavigationSystem
         _grid.Build(settings);
         Height = settings.Height;
         HasSurface = true;
+        Version++;
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].ResetPath();
@@ -45,6 +49,7 @@ public sealed class NavigationSystem
     public void Clear()
     {
         HasSurface = false;
+        Version++;
         for (var i = 0; i < _agents.Count; i++)
         {
             _agents[i].ResetPath();

@@ -64,7 +64,17 @@ internal sealed class DispatchList
         _iterating = false;
         if (_holes > 0)
         {
-            _items.RemoveAll(static b => b is null);
+            // In place, keeping the order: no delegate call per item in a list this long, every frame a behaviour leaves.
+            var kept = 0;
+            for (var i = 0; i < _items.Count; i++)
+            {
+                if (_items[i] is { } b)
+                {
+                    _items[kept++] = b;
+                }
+            }
+
+            _items.RemoveRange(kept, _items.Count - kept);
             _holes = 0;
         }
 

@@ -9,6 +9,11 @@ internal sealed partial class TweenCore
     private double _lastTime = BeforeAll;
     private int _lastLoop;
 
+    // Each step's start and end on the timeline, as Step works them out, taken when the sequence begins: a step's
+    // handle is spent once the sequence takes it, so its times cannot change after that.
+    private float[] _stepStart = [];
+    private float[] _stepEnd = [];
+
     private enum Region
     {
         Before,
@@ -50,6 +55,7 @@ internal sealed partial class TweenCore
         {
             Begun = true;
             SortItems();
+            KeepStepTimes();
             _lastLoop = 0;
             _lastTime = BeforeAll;
         }
@@ -105,6 +111,23 @@ internal sealed partial class TweenCore
         Begun = false;
     }
 
+    private void KeepStepTimes()
+    {
+        var items = Items;
+        if (_stepStart.Length < items.Count)
+        {
+            _stepStart = new float[items.Count];
+            _stepEnd = new float[items.Count];
+        }
+
+        for (var i = 0; i < items.Count; i++)
+        {
+            var start = items[i].StartTime;
+            _stepStart[i] = start;
+            _stepEnd[i] = start + items[i].NestedLength;
+        }
+    }
+
     private bool IsBackward(int loop) => LoopType == LoopType.Yoyo && (loop & 1) == 1;
 
     private void SortItems()
@@ -134,7 +157,7 @@ internal sealed partial class TweenCore
         {
             for (var i = 0; i < items.Count && Alive; i++)
             {
-                if (!Step(items[i], from, to, forward: true))
+                if (!SweepStep(i, from, to, forward: true))
                 {
                     return false;
                 }
@@ -144,7 +167,7 @@ internal sealed partial class TweenCore
         {
             for (var i = items.Count - 1; i >= 0 && Alive; i--)
             {
-                if (!Step(items[i], from, to, forward: false))
+                if (!SweepStep(i, from, to, forward: false))
                 {
                     return false;
                 }
@@ -154,12 +177,19 @@ internal sealed partial class TweenCore
         return true;
     }
 
-    private bool Step(TweenCore step, double from, double to, bool forward)
+    // A step that stays before or after the time swept does nothing, whatever its kind: it is not visited.
+    private bool SweepStep(int i, double from, double to, bool forward)
     {
-        var start = step.StartTime;
-        var end = start + step.NestedLength;
+        var start = _stepStart[i];
+        var end = _stepEnd[i];
         var was = RegionOf(from, start, end);
         var now = RegionOf(to, start, end);
+        return (was == now && now != Region.Running) || Step(Items[i], was, now, to, forward);
+    }
+
+    private bool Step(TweenCore step, Region was, Region now, double to, bool forward)
+    {
+        var start = step.StartTime;
         if (step.Kind == TweenKind.Callback)
         {
             if ((forward && now == Region.After && was != Region.After) || (!forward && now == Region.Before && was != Region.Before))

@@ -94,4 +94,23 @@ public class BulletTests
         world.StepSeconds(min - 0.1f);
         Assert.True(bullet.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pooled_bullet_finds_the_rigid_body_it_has_now(bool playerSide)
+    {
+        using var world = new CombatWorld(poolSize: 1);
+        var bullet = world.Fire(playerSide, Muzzle, id: 1, speed: 0f);
+        var pooled = bullet.GetComponent<PooledBullet>()!;
+        var first = bullet.GetComponent<Platform.Physics.Rigidbody>()!;
+        Assert.Same(first, pooled.Body);
+
+        world.World.Destroy(first);
+        world.Step();
+        Assert.Null(pooled.Body);
+
+        var second = bullet.AddComponent<Platform.Physics.Rigidbody>();
+        Assert.Same(second, pooled.Body);
+    }
 }

@@ -5,6 +5,8 @@ using Ringleader.Game.Pickups;
 using Ringleader.Game.Shared;
 using Ringleader.Game.Rivals;
 using Ringleader.Platform.Animation;
+using Ringleader.Platform.Navigation;
+using Ringleader.Platform.Objects;
 using Ringleader.Platform.Rendering;
 
 namespace Ringleader.Game.Tests.Pickups;
@@ -143,5 +145,34 @@ public class BodyTests
         var rivals = new List<EnemyAi>();
         level.World.FindComponents(rivals);
         return rivals;
+    }
+
+    [Fact]
+    public void A_lying_bodys_walk_ends_where_its_spot_and_the_surface_now_allow()
+    {
+        using var world = new World(new WorldOptions { LogEcho = null });
+        var end = world.CreateObject("end").Transform;
+        var body = world.CreateObject("body");
+        body.AddComponent<BodyPath>().End = end;
+        var floor = new NavigationSurfaceSettings { Min = new Vector2(-10, -10), Max = new Vector2(10, 10) };
+        world.Navigation.Build(floor);
+        world.Frame(0.02f);
+        Assert.Equal(new Vector3(0f, 0f, BodyPath.Leg), end.Position);
+
+        // A wall across the way while the body lies still: the walk stops short of it.
+        floor.Obstacles.Add(new NavigationObstacle(new Vector3(0f, 1f, 2f), new Vector3(4f, 2f, 0.5f), 0f));
+        world.Navigation.Build(floor);
+        world.Frame(0.02f);
+        Assert.InRange(end.Position.Z, 0.25f, 1.25f);
+
+        body.Transform.Position = new Vector3(6f, 0f, 0f);
+        world.Frame(0.02f);
+        Assert.Equal(new Vector3(6f, 0f, BodyPath.Leg), end.Position);
+
+        body.Transform.Position = Vector3.Zero;
+        world.Frame(0.02f);
+        world.Navigation.Clear();
+        world.Frame(0.02f);
+        Assert.Equal(new Vector3(0f, 0f, BodyPath.Leg), end.Position);
     }
 }

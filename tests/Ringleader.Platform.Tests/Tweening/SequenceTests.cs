@@ -155,4 +155,43 @@ public class SequenceTests
         Assert.True(first.IsActive && second.IsActive && third.IsActive);
         Assert.True(t.LocalPosition.X > 0f && t.LocalPosition.Z > 0f, "both loops move their own axis");
     }
+
+    /// <summary>A sequence keeps its steps' times from its start: a step's own handle must not re-time it after that.</summary>
+    [Fact]
+    public void A_step_handle_changes_nothing_once_its_sequence_has_it()
+    {
+        using var f = new TweenFixture();
+        var t = f.NewTransform();
+        var x = f.Tweens.MoveLocalX(t, 1f, 1f).SetEase(Ease.Linear);
+        f.Tweens.CreateSequence()
+            .Append(x)
+            .Insert(0f, f.Tweens.MoveLocalY(t, 1f, 3f).SetEase(Ease.Linear));
+        f.Run(0.5);
+        Assert.Equal(0.5f, t.LocalPosition.X);
+
+        Assert.False(x.SetLoops(2).SetDelay(1f).IsActive);
+        f.Run(1.0);
+        Assert.Equal(1f, t.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_sequence_made_from_a_finished_ones_parts_plays_to_its_own_times()
+    {
+        using var f = new TweenFixture();
+        var t = f.NewTransform();
+        f.Tweens.CreateSequence()
+            .Append(f.Tweens.MoveLocalX(t, 1f, 0.25f).SetEase(Ease.Linear))
+            .Append(f.Tweens.MoveLocalX(t, 2f, 0.25f).SetEase(Ease.Linear));
+        f.Run(0.75);
+        Assert.Equal(0, f.Tweens.ActiveCount);
+
+        // The pooled cores come back with the first sequence's steps' times; these steps are longer.
+        f.Tweens.CreateSequence()
+            .Append(f.Tweens.MoveLocalX(t, 4f, 1f).SetEase(Ease.Linear))
+            .Append(f.Tweens.MoveLocalX(t, 0f, 1f).SetEase(Ease.Linear));
+        f.Run(0.5);
+        Assert.Equal(3f, t.LocalPosition.X, 4);
+        f.Run(1.0);
+        Assert.Equal(2f, t.LocalPosition.X, 4);
+    }
 }
