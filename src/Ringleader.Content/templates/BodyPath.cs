@@ -67,7 +67,7 @@ public sealed class BodyPath : Behaviour
         {
             var from = Transform.Position;
             var surface = World.Navigation.Version;
-            if (!_farKept || !Same(from, _farFrom) || surface != _farSurface)
+            if (!_farKept || !Bitwise.Same(from, _farFrom) || surface != _farSurface)
             {
                 (_farFrom, _farEnd, _farSurface, _farKept) = (from, FarEnd(from), surface, true);
             }
@@ -75,11 +75,6 @@ public sealed class BodyPath : Behaviour
             End.Position = _farEnd;
         }
     }
-
-    private static bool Same(Vector3 a, Vector3 b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>The farthest point up to <see cref="Leg"/> along +Z that keeps the walk on walkable floor.</summary>
     private Vector3 FarEnd(Vector3 from)

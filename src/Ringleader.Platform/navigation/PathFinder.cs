@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Navigation;
 
@@ -100,7 +101,7 @@ internal sealed partial class PathFinder
         var component = grid.ComponentAt(start);
         _startSees.Clear();
         _startCost.Clear();
-        var known = ReferenceEquals(_goalGrid, grid) && _goalBuilds == grid.Builds && _goalComponent == component && Same(_goalPoint, goal);
+        var known = ReferenceEquals(_goalGrid, grid) && _goalBuilds == grid.Builds && _goalComponent == component && Bitwise.Same(_goalPoint, goal);
         var anyGoal = known && _anyGoal;
         for (var c = 0; c < corners; c++)
         {
@@ -171,9 +172,6 @@ internal sealed partial class PathFinder
 
         return false;
     }
-
-    private static bool Same(Vector2 a, Vector2 b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y);
 
     /// <summary>Takes the open node of least estimate and closes it, skipping entries left by lower offers.</summary>
     private bool PopOpen(out int node)

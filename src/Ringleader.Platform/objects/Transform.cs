@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Ringleader.Platform.Objects;
 
@@ -75,7 +74,9 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (Same(_localPosition, value))
+            // Writing back what is there (bit for bit) leaves the cached world values, and the children's, valid:
+            // a ring set to its leader's unchanged pose every frame relies on it.
+            if (Bitwise.Same(_localPosition, value))
             {
                 return;
             }
@@ -92,7 +93,7 @@ public sealed class Transform
         set
         {
             var normalized = Quaternion.Normalize(value);
-            if (Same(_localRotation, normalized))
+            if (Bitwise.Same(_localRotation, normalized))
             {
                 return;
             }
@@ -108,7 +109,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (Same(_localScale, value))
+            if (Bitwise.Same(_localScale, value))
             {
                 return;
             }
@@ -291,7 +292,7 @@ public sealed class Transform
     /// <summary>Sets a root's position for the physics step, which keeps its own copy: the watcher is not told.</summary>
     internal void MoveRootTo(Vector3 position)
     {
-        if (Same(_localPosition, position))
+        if (Bitwise.Same(_localPosition, position))
         {
             return;
         }
@@ -300,12 +301,6 @@ public sealed class Transform
         Version++;
         MarkTreeDirty();
     }
-
-    // Bit for bit, so -0 and NaN payloads count as changes: writing back what is there leaves the cached world
-    // values (and the children's) valid, which a ring set to its leader's unchanged pose every frame relies on.
-    private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
-
-    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32() == b.AsVector128().AsUInt32();
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
 

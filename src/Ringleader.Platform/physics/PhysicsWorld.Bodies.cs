@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld : IPoseWatcher
             keep.Transform.MoveRootTo(keep.Position);
         }
 
-        if (!SameBits(v, keep.Velocity))
+        if (!Bitwise.Same(v, keep.Velocity))
         {
             keep.Velocity = v;
             keep.Body.SetStepVelocity(v);
@@ -150,10 +150,6 @@ public sealed partial class PhysicsWorld : IPoseWatcher
         t.LocalPosition = Vector3.Transform(position, _inverse);
     }
 
-    private static bool SameBits(Vector3 a, Vector3 b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private struct BodyKeep
     {
