@@ -12,7 +12,7 @@ public abstract class Component : ILogContext
     private GameObject? _gameObject;
 
     /// <summary>The object this component is on. Throws once the component is destroyed.</summary>
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is destroyed.");
+    public GameObject GameObject => _gameObject ?? Destroyed();
 
     /// <summary>Where the object stands: the same as <c>GameObject.Transform</c>, without the lookup in user code.</summary>
     public Transform Transform => GameObject.Transform;
@@ -29,6 +29,11 @@ public abstract class Component : ILogContext
     string ILogContext.LogName => IsDestroyed ? GetType().Name : $"{GameObject.Name} ({GetType().Name})";
 
     internal long Sequence { get; private set; }
+
+    // Kept out of the getter, which every frame's code calls many times: the message's formatting would stop it
+    // being inlined.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private GameObject Destroyed() => throw new InvalidOperationException($"{GetType().Name} is destroyed.");
 
     internal bool CreatedRan { get; private set; }
 

@@ -134,6 +134,10 @@ public class LifecycleTests
         Assert.True(parent.IsDestroyed);
         Assert.True(child.IsDestroyed);
         Assert.DoesNotContain(world.Objects, o => o.Name is "P" or "C");
+
+        // A destroyed component's object and transform are gone, with a message that names the component.
+        Assert.Equal("Recorder is destroyed.", Assert.Throws<InvalidOperationException>(() => child.GameObject).Message);
+        Assert.Equal("Recorder is destroyed.", Assert.Throws<InvalidOperationException>(() => child.Transform).Message);
     }
 
     [Fact]
