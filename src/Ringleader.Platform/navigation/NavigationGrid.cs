@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Navigation;
@@ -62,7 +63,9 @@ internal sealed partial class NavigationGrid
         FindCorners(settings, radius);
     }
 
-    public bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Cols && z < Rows && _walkable[x + (z * Cols)];
+    // Asked up to three times per cell a line crosses, and by every corner search: worth inlining (Cols, Rows ≥ 1).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Walkable(int x, int z) => (uint)x < (uint)Cols && (uint)z < (uint)Rows && _walkable[x + (z * Cols)];
 
     public bool IsWalkable(Vector2 p) => CellOf(p, out var x, out var z) && _walkable[x + (z * Cols)];
 
