@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Animation;
@@ -114,7 +115,8 @@ public sealed class Animator : Component
             return;
         }
 
-        var parameter = _parameters[i];
+        ref var slot = ref CollectionsMarshal.AsSpan(_parameters)[i];
+        var parameter = slot;
         if (parameter.Type != type)
         {
             World.Log.Warning($"Animator parameter '{name ?? parameter.Name}' is a {parameter.Type}, not a {type}.", this);
@@ -127,7 +129,12 @@ public sealed class Animator : Component
         }
 
         var changed = parameter.Value != value;
-        _parameters[i] = parameter.With(value);
+        // Followers set the same value every frame: only a change of bits (or of name) is written back.
+        if (BitConverter.SingleToInt32Bits(slot.Value) != BitConverter.SingleToInt32Bits(value) || !ReferenceEquals(slot.Name, parameter.Name))
+        {
+            slot = parameter.With(value);
+        }
+
         if (changed && type == AnimatorParameterType.Bool)
         {
             BeginPose();
@@ -148,9 +155,10 @@ public sealed class Animator : Component
 
     private int IndexOf(int hash)
     {
-        for (var i = 0; i < _parameters.Count; i++)
+        var parameters = CollectionsMarshal.AsSpan(_parameters);
+        for (var i = 0; i < parameters.Length; i++)
         {
-            if (_parameters[i].Hash == hash)
+            if (parameters[i].Hash == hash)
             {
                 return i;
             }

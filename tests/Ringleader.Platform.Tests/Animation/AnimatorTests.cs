@@ -30,6 +30,25 @@ public class AnimatorTests
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Run'", StringComparison.Ordinal));
     }
 
+    // Bit patterns: 0, -0, 1, NaN, 2 (xUnit takes 0f and -0f for the same row).
+    [Theory]
+    [InlineData(0x00000000, unchecked((int)0x80000000))]
+    [InlineData(unchecked((int)0x80000000), 0x00000000)]
+    [InlineData(0x3F800000, 0x7FC00000)]
+    [InlineData(0x7FC00000, 0x40000000)]
+    [InlineData(0x40000000, 0x40000000)]
+    public void A_float_set_again_reads_back_bit_for_bit(int firstBits, int secondBits)
+    {
+        var (first, second) = (BitConverter.Int32BitsToSingle(firstBits), BitConverter.Int32BitsToSingle(secondBits));
+        using var world = Fixture.NewWorld();
+        var animator = world.CreateObject("follower").AddComponent<Animator>();
+        var blend = Animator.StringToHash("Blend");
+        animator.SetFloat(blend, first);
+        animator.SetFloat("Blend", second);
+        Assert.Equal(BitConverter.SingleToInt32Bits(second), BitConverter.SingleToInt32Bits(animator.GetFloat(blend)));
+        Assert.Equal("Blend", animator.GetParameter(0).Name);
+    }
+
     [Fact]
     public void Playback_time_runs_at_the_speed_and_restarts_when_a_boolean_changes()
     {
