@@ -123,13 +123,16 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
         var gravity = new Vector3(0, -Gravity * dt, 0);
         var keep = Math.Max(0f, 1f - (Drag * dt));
-        for (var i = 0; i < _count;)
+        // On a span and a local count: writes through the fields would make every step read them again.
+        var particles = _particles.AsSpan(0, _count);
+        var count = particles.Length;
+        for (var i = 0; i < count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[--_count];
+                p = particles[--count];
                 continue;
             }
 
@@ -137,6 +140,8 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             p.Position += p.Velocity * dt;
             i++;
         }
+
+        _count = count;
 
         if (DeactivateWhenDone && !IsPlaying)
         {

@@ -60,6 +60,34 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Particles_of_a_burst_die_by_their_own_lifetimes_and_the_rest_age_on_together()
+    {
+        using var world = NewWorld();
+        var effect = AddEffect(world, e =>
+        {
+            e.Count = 40;
+            e.Lifetime = 0.5f;
+            e.Variation = 0.6f;
+        });
+        world.Frame(Dt);
+        var lifetimes = effect.Particles.ToArray().Select(p => p.Lifetime).Order().ToList();
+        var age = effect.Particles[0].Age;
+        var seenDeaths = false;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            world.Frame(Dt);
+            age += Dt;
+            var alive = effect.Particles.ToArray();
+            Assert.All(alive, p => Assert.Equal(age, p.Age));
+            Assert.Equal(lifetimes.Where(l => l > age), alive.Select(p => p.Lifetime).Order());
+            seenDeaths |= alive.Length is > 0 and < 40;
+        }
+
+        Assert.True(seenDeaths);
+        Assert.Equal(0, effect.ParticleCount);
+    }
+
+    [Fact]
     public void A_loop_emits_count_per_duration_until_stopped_then_plays_out()
     {
         using var world = NewWorld();
