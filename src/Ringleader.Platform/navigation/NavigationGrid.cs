@@ -59,6 +59,7 @@ internal sealed partial class NavigationGrid
             }
         }
 
+        CountBlocked();
         LabelComponents();
         FindCorners(settings, radius);
     }
@@ -169,6 +170,11 @@ internal sealed partial class NavigationGrid
         var v0 = (a.Y - Origin.Y) / Cell;
         var u1 = (b.X - Origin.X) / Cell;
         var v1 = (b.Y - Origin.Y) / Cell;
+        if (ClearAround(u0, v0, u1, v1))
+        {
+            return true;
+        }
+
         var x = (int)MathF.Floor(u0);
         var z = (int)MathF.Floor(v0);
         if (!Walkable(x, z))

@@ -81,6 +81,47 @@ public class NavigationTests
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(30f)]
+    public void A_line_is_walkable_exactly_when_its_cell_by_cell_walk_says_so(float yaw)
+    {
+        var grid = new NavigationGrid();
+        grid.Build(Arena(yaw));
+        var random = new Random(7);
+        var lines = new List<(Vector2, Vector2)>();
+        for (var i = 0; i < 3000; i++)
+        {
+            // Anywhere on and just off the floor, and short hops whose box hugs an obstacle.
+            var a = new Vector2((random.NextSingle() * 22f) - 11f, (random.NextSingle() * 22f) - 11f);
+            var hop = new Vector2((random.NextSingle() * 3f) - 1.5f, (random.NextSingle() * 3f) - 1.5f);
+            lines.Add((a, i % 2 == 0 ? a + hop : new Vector2((random.NextSingle() * 22f) - 11f, (random.NextSingle() * 22f) - 11f)));
+        }
+
+        // Ends on cell edges and corners, along rows, columns and diagonals through cell corners.
+        for (var k = -36; k <= 36; k += 3)
+        {
+            var c = k * 0.25f;
+            lines.Add((new Vector2(c, -9.5f), new Vector2(c, 9.5f)));
+            lines.Add((new Vector2(-9.5f, c), new Vector2(9.5f, c)));
+            lines.Add((new Vector2(c - 3f, c - 2f), new Vector2(c + 1f, c + 2f)));
+            lines.Add((new Vector2(c, 2.25f), new Vector2(c + 0.5f, 2.75f)));
+        }
+
+        var walkable = 0;
+        foreach (var (a, b) in lines)
+        {
+            grid.WalkEveryLine = true;
+            var walked = grid.LineWalkable(a, b);
+            grid.WalkEveryLine = false;
+            Assert.True(walked == grid.LineWalkable(a, b), $"{a} to {b}: walked {walked}");
+            walkable += walked ? 1 : 0;
+        }
+
+        Assert.InRange(walkable, lines.Count / 5, lines.Count * 4 / 5);
+    }
+
     [Fact]
     public void Every_reachable_pair_in_cluttered_arenas_gets_a_walkable_path()
     {
