@@ -19,6 +19,9 @@ public struct Particle
     /// <summary>Its size at birth (the effect's size, varied).</summary>
     public float StartSize;
 
+    // The first of its effect's held steps not yet applied to the position and velocity.
+    internal int Moved;
+
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float Progress => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
 }

@@ -19,6 +19,12 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     private bool _burstPending;
     private float _loopAccumulator;
 
+    // Steps whose moves are held back until someone reads the particles: headless nothing does, and most particles
+    // die within this many frames of birth, so their moves are never worked out. Ages advance every step.
+    private const int HeldSteps = 64;
+    private HeldStep[] _held = [];
+    private int _heldCount;
+
     /// <summary>True emits steadily (<see cref="Count"/> particles per <see cref="Duration"/>); false plays one burst.</summary>
     public bool Loop { get; set; }
 
@@ -71,7 +77,14 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     public bool IsPlaying => _emitting || _burstPending || _count > 0;
 
     /// <summary>Live particles (oldest first is not guaranteed).</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            ApplyHeldSteps();
+            return _particles.AsSpan(0, _count);
+        }
+    }
 
     /// <summary>Live particles, the first of <see cref="Particles"/>.</summary>
     public int ParticleCount => _count;
@@ -82,6 +95,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     public void Play()
     {
         _count = 0;
+        _heldCount = 0;
         _loopAccumulator = 0;
         _emitting = Loop;
         _burstPending = !Loop;
@@ -96,7 +110,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     }
 
     /// <summary>Removes every live particle at once.</summary>
-    public void Clear() => _count = 0;
+    public void Clear() => (_count, _heldCount) = (0, 0);
 
     /// <summary>Colour of a particle now.</summary>
     public Color ColorOf(in Particle particle) => Color.Lerp(Color, EndColor ?? Color.WithAlpha(0f), particle.Progress);
@@ -107,6 +121,15 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <summary>Advances every particle and emits new ones; the effect does this itself each frame.</summary>
     public void Simulate(float dt)
     {
+        if (_heldCount == _held.Length)
+        {
+            ApplyHeldSteps();
+            if (_held.Length == 0)
+            {
+                _held = new HeldStep[HeldSteps];
+            }
+        }
+
         if (_burstPending)
         {
             _burstPending = false;
@@ -121,8 +144,9 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             Emit(n);
         }
 
-        var gravity = new Vector3(0, -Gravity * dt, 0);
-        var keep = Math.Max(0f, 1f - (Drag * dt));
+        // Particles emitted above take this step too (their first held step is this one).
+        _held[_heldCount++] = new HeldStep(new Vector3(0, -Gravity * dt, 0), Math.Max(0f, 1f - (Drag * dt)), dt);
+
         // On a span and a local count: writes through the fields would make every step read them again.
         var particles = _particles.AsSpan(0, _count);
         var count = particles.Length;
@@ -136,8 +160,6 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 continue;
             }
 
-            p.Velocity = (p.Velocity + gravity) * keep;
-            p.Position += p.Velocity * dt;
             i++;
         }
 
@@ -175,8 +197,33 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <inheritdoc/>
     protected internal override void Frame() => Simulate(World.Time.FrameDelta);
 
+    /// <summary>Moves every live particle through the steps held for it, in order, as each step would have.</summary>
+    private void ApplyHeldSteps()
+    {
+        var held = _held.AsSpan(0, _heldCount);
+        var particles = _particles.AsSpan(0, _count);
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref var p = ref particles[i];
+            for (var k = p.Moved; k < held.Length; k++)
+            {
+                p.Velocity = (p.Velocity + held[k].Gravity) * held[k].Keep;
+                p.Position += p.Velocity * held[k].Dt;
+            }
+
+            p.Moved = 0;
+        }
+
+        _heldCount = 0;
+    }
+
     private void EnsureCapacity()
     {
+        if (_held.Length == 0)
+        {
+            _held = new HeldStep[HeldSteps];
+        }
+
         var needed = Math.Max(1, Count);
         if (Loop && Duration > 0)
         {
@@ -225,9 +272,12 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 Age = 0,
                 Lifetime = Math.Max(1e-3f, Lifetime * Vary(random)),
                 StartSize = Size * Vary(random),
+                Moved = _heldCount,
             };
         }
     }
 
     private float Vary(Scheduling.RandomSource random) => 1f + random.Range(-Variation, Variation);
+
+    private readonly record struct HeldStep(Vector3 Gravity, float Keep, float Dt);
 }

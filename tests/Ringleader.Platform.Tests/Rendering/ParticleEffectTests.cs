@@ -88,6 +88,47 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Particles_read_rarely_are_where_particles_read_every_frame_are_bit_for_bit()
+    {
+        using var often = NewWorld();
+        using var rarely = NewWorld();
+        var effects = new[] { often, rarely }.Select(w => AddEffect(w, e =>
+        {
+            e.Loop = true;
+            e.Count = 40;
+            e.Duration = 0.5f;
+            e.Lifetime = 1.5f;
+            e.Gravity = 9.81f;
+            e.Drag = 0.7f;
+        })).ToArray();
+        for (var frame = 1; frame <= 300; frame++)
+        {
+            // A changed pull and drag take effect from the next step on, whenever the moves are worked out.
+            if (frame == 150)
+            {
+                Array.ForEach(effects, e => (e.Gravity, e.Drag) = (3f, 0.1f));
+            }
+
+            often.Frame(Dt);
+            rarely.Frame(Dt);
+            var read = effects[0].Particles;
+            if (frame % 97 == 0 || frame == 300)
+            {
+                var other = effects[1].Particles;
+                Assert.Equal(read.Length, other.Length);
+                for (var i = 0; i < read.Length; i++)
+                {
+                    Assert.Equal(Bits(read[i]), Bits(other[i]));
+                }
+            }
+        }
+
+        static (int, int, int, int, int, int, int) Bits(Particle p) => (BitConverter.SingleToInt32Bits(p.Position.X), BitConverter.SingleToInt32Bits(p.Position.Y),
+            BitConverter.SingleToInt32Bits(p.Position.Z), BitConverter.SingleToInt32Bits(p.Velocity.X), BitConverter.SingleToInt32Bits(p.Velocity.Y),
+            BitConverter.SingleToInt32Bits(p.Velocity.Z), BitConverter.SingleToInt32Bits(p.Age));
+    }
+
+    [Fact]
     public void A_loop_emits_count_per_duration_until_stopped_then_plays_out()
     {
         using var world = NewWorld();
