@@ -76,7 +76,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <summary>True while emitting or while any particle lives.</summary>
     public bool IsPlaying => _emitting || _burstPending || _count > 0;
 
-    /// <summary>Live particles (oldest first is not guaranteed).</summary>
+    /// <summary>Live particles (oldest first is not guaranteed); their held moves are worked out first.</summary>
     public ReadOnlySpan<Particle> Particles
     {
         get
