@@ -10,6 +10,10 @@ internal sealed partial class NavigationGrid
     // and row z, with a leading row and column of zeros.
     private int[] _blockedBefore = [0];
 
+    // The build the table was counted for: it is counted at the first line asked after a build, so the surfaces
+    // the level checks build at start cost nothing more.
+    private int _blockedFor;
+
     /// <summary>For tests: every line is walked cell by cell.</summary>
     internal bool WalkEveryLine { get; set; }
 
@@ -43,6 +47,12 @@ internal sealed partial class NavigationGrid
         if (WalkEveryLine || !(hiU - loU <= BoxSpan && hiV - loV <= BoxSpan && loU >= 1f && loV >= 1f && hiU < Cols - 1 && hiV < Rows - 1))
         {
             return false;
+        }
+
+        if (_blockedFor != Builds)
+        {
+            CountBlocked();
+            _blockedFor = Builds;
         }
 
         var x0 = (int)MathF.Floor(loU) - 1;

@@ -59,7 +59,6 @@ internal sealed partial class NavigationGrid
             }
         }
 
-        CountBlocked();
         LabelComponents();
         FindCorners(settings, radius);
     }
