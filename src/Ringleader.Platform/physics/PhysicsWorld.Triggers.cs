@@ -77,23 +77,20 @@ public sealed partial class PhysicsWorld
             _pairCandidates.Clear();
             _broadPhase.FindPairs(_pairItems, _bounds, _tags, 2f * _gridCell, _pairCandidates);
 
-            // Keep the candidates that truly overlap (their boxes do), then take them in creation order (the
-            // trigger's, then the other's), whatever the grid's layout.
-            var kept = 0;
+            // Take the candidates in creation order (the trigger's, then the other's), whatever the grid's layout,
+            // and keep those that truly overlap (their boxes do). Tested in that order, one side's slots come in
+            // sequence instead of both at random.
             var candidates = CollectionsMarshal.AsSpan(_pairCandidates);
+            candidates.Sort();
             for (var k = 0; k < candidates.Length; k++)
             {
                 var pair = candidates[k];
-                if (Meets((int)(pair >> 32), (int)(uint)pair))
+                var a = (int)(pair >> 32);
+                var b = (int)(uint)pair;
+                if (Meets(a, b))
                 {
-                    candidates[kept++] = pair;
+                    Touch(a, b);
                 }
-            }
-
-            candidates[..kept].Sort();
-            for (var k = 0; k < kept; k++)
-            {
-                Touch((int)(candidates[k] >> 32), (int)(uint)candidates[k]);
             }
         }
 
