@@ -60,11 +60,11 @@ public sealed partial class PhysicsWorld
             ref readonly var tag = ref _tags[i];
             layers |= tag.LayerBit;
             reacts |= tag.Reacts;
-            if (tag.Trigger)
-            {
-                triggerLayers |= tag.LayerBit;
-                triggerReacts |= tag.Reacts;
-            }
+
+            // A mask, not a branch: triggers and solids come mixed.
+            var trigger = tag.Trigger ? uint.MaxValue : 0u;
+            triggerLayers |= tag.LayerBit & trigger;
+            triggerReacts |= tag.Reacts & trigger;
         }
 
         if (triggerLayers != 0)
