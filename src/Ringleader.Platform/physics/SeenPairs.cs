@@ -6,8 +6,11 @@ internal sealed class SeenPairs
     public ulong[] Slots = [];
     public int[] At = [];
     public int Count;
+
+    /// <summary>The step that listed them: only the next one may use them.</summary>
     public int Step = -1;
 
+    /// <summary>Room for a step's candidates, each listed at most once.</summary>
     public void Reserve(int count)
     {
         if (Slots.Length < count)
