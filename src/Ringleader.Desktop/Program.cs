@@ -1,8 +1,9 @@
 using Ringleader.Desktop.Cli;
+using Ringleader.Platform.Diagnostics;
 
 namespace Ringleader.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => AppCommandLine.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args) => AppCommandLine.Run(args, StandardStreams.Output, StandardStreams.Error);
 }

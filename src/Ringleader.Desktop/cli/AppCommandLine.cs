@@ -40,9 +40,25 @@ internal static class AppCommandLine
 
     /// <summary>Parses <paramref name="args"/> and runs; returns the process exit code.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter error)
+        => PlainCommandLine.TryRead(args) is { } options ? Start(() => Checked(options), output, error) : RunParsed(args, output, error);
+
+    /// <summary>Parses <paramref name="args"/> with the library, which also answers help and words every mistake.</summary>
+    internal static ParseResult Parse(string[] args, Func<ParseResult, int>? action = null)
     {
-        var root = Build();
-        var result = root.Parse(args);
+        var command = new RootCommand("Ringleader: steer a leader and its ring of followers across the arena.")
+        {
+            WidthOption, HeightOption, FullscreenOption, DataDirOption, LevelsOption, SceneOption, SeedOption,
+            AutoplayOption, MatchesOption, DebugOption, FramesOption, ScreenshotOption, HeadlessOption, InputOption, SummaryOption,
+            ShowcaseOption, FiguresOption, StatsOption, RecordOption, AudioOutOption, AntiAliasingOption,
+        };
+        command.SetAction(action ?? (_ => ExitCodes.Ok));
+        HowToPlay.AddTo(command);
+        return command.Parse(args);
+    }
+
+    private static int RunParsed(string[] args, TextWriter output, TextWriter error)
+    {
+        var result = Parse(args, parsed => Start(() => Read(parsed), output, error));
         if (result.Errors.Count > 0)
         {
             for (var i = 0; i < result.Errors.Count; i++)
@@ -55,50 +71,41 @@ internal static class AppCommandLine
         }
 
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
 
-        int Start(ParseResult parsed)
+    private static int Start(Func<LaunchOptions> read, TextWriter output, TextWriter error)
+    {
+        try
         {
-            try
-            {
-                var options = Read(parsed);
-                return Launcher.Run(options, output, error);
-            }
-            catch (UsageException ex)
-            {
-                error.WriteLine($"error: {ex.Message}");
-                return ExitCodes.Usage;
-            }
-            catch (Ringleader.Content.LevelFiles.LevelFileException ex)
-            {
-                // Its message already names each file, JSON path and problem.
-                error.WriteLine($"error: the level files were refused:\n{ex.Message}");
-                return ExitCodes.Failure;
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                error.WriteLine($"error: {ex.GetType().Name}: {ex.Message}");
-                return ExitCodes.Failure;
-            }
+            var options = read();
+            return Launcher.Run(options, output, error);
         }
-
-        RootCommand Build()
+        catch (UsageException ex)
         {
-            var command = new RootCommand("Ringleader: steer a leader and its ring of followers across the arena.")
-            {
-                WidthOption, HeightOption, FullscreenOption, DataDirOption, LevelsOption, SceneOption, SeedOption,
-                AutoplayOption, MatchesOption, DebugOption, FramesOption, ScreenshotOption, HeadlessOption, InputOption, SummaryOption,
-                ShowcaseOption, FiguresOption, StatsOption, RecordOption, AudioOutOption, AntiAliasingOption,
-            };
-            command.SetAction(Start);
-            HowToPlay.AddTo(command);
-            return command;
+            error.WriteLine($"error: {ex.Message}");
+            return ExitCodes.Usage;
+        }
+        catch (Ringleader.Content.LevelFiles.LevelFileException ex)
+        {
+            // Its message already names each file, JSON path and problem.
+            error.WriteLine($"error: the level files were refused:\n{ex.Message}");
+            return ExitCodes.Failure;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            error.WriteLine($"error: {ex.GetType().Name}: {ex.Message}");
+            return ExitCodes.Failure;
         }
     }
 
     /// <summary>Reads and checks the options that need more than their type.</summary>
-    internal static LaunchOptions Read(ParseResult parsed)
+    internal static LaunchOptions Read(ParseResult parsed) => Checked(Unchecked(parsed));
+
+    /// <summary>The options as parsed, before the checks that need more than their type.</summary>
+    internal static LaunchOptions Unchecked(ParseResult parsed)
     {
-        var options = new LaunchOptions
+        ArgumentNullException.ThrowIfNull(parsed);
+        return new LaunchOptions
         {
             Width = parsed.GetValue(WidthOption),
             Height = parsed.GetValue(HeightOption),
@@ -123,11 +130,9 @@ internal static class AppCommandLine
             SizeGiven = parsed.GetResult(WidthOption) is { Implicit: false } || parsed.GetResult(HeightOption) is { Implicit: false },
             AntiAliasing = parsed.GetValue(AntiAliasingOption),
         };
-        Check(options);
-        return options;
     }
 
-    private static void Check(LaunchOptions o)
+    private static LaunchOptions Checked(LaunchOptions o)
     {
         Require(o.Width is >= 1 and <= 16384, $"--width must be between 1 and 16384 (got {o.Width}).");
         Require(o.Height is >= 1 and <= 16384, $"--height must be between 1 and 16384 (got {o.Height}).");
@@ -158,6 +163,8 @@ internal static class AppCommandLine
             RequireFolder("--audio-out", wav);
             Require(wav.EndsWith(".wav", StringComparison.OrdinalIgnoreCase), $"--audio-out: '{wav}' must name a .wav file.");
         }
+
+        return o;
     }
 
     private static void RequireFolder(string option, string file)
@@ -171,13 +178,20 @@ internal static class AppCommandLine
     private static AntiAliasingMode ParseAntiAliasing(ArgumentResult result)
     {
         var text = result.Tokens.Count == 0 ? string.Empty : result.Tokens[0].Value;
-        if (!int.TryParse(text, out _) && Enum.TryParse<AntiAliasingMode>(text, ignoreCase: true, out var mode))
+        if (TryAntiAliasing(text, out var mode))
         {
             return mode;
         }
 
         result.AddError($"--anti-aliasing expects auto, off, edge or multisample, not '{text}'.");
         return AntiAliasingMode.Auto;
+    }
+
+    /// <summary>A mode by its name in any case; a number is no name, though the enum would take one.</summary>
+    internal static bool TryAntiAliasing(string text, out AntiAliasingMode mode)
+    {
+        mode = AntiAliasingMode.Auto;
+        return !int.TryParse(text, out _) && Enum.TryParse(text, ignoreCase: true, out mode);
     }
 
     /// <summary>Reads a whole number, naming the option and the text when it is not one.</summary>

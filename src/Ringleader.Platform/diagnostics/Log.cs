@@ -10,7 +10,7 @@ public sealed class Log
     private readonly List<LogEntry> _entries = [];
 
     /// <summary>Where entries are echoed; null keeps them silent.</summary>
-    public TextWriter? Echo { get; set; } = Console.Error;
+    public TextWriter? Echo { get; set; } = StandardStreams.Error;
 
     /// <summary>Entries in the order they were written (the oldest are dropped past ten thousand).</summary>
     public IReadOnlyList<LogEntry> Entries => _entries;

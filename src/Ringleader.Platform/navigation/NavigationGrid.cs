@@ -256,43 +256,65 @@ internal sealed partial class NavigationGrid
         }
     }
 
+    /// <summary>
+    /// Numbers the walkable components in the order of their first cell, row by row. Plain locals and neighbour
+    /// indexes rather than a local function per neighbour: the level files' checks build a surface for every level
+    /// at start, and this fill was most of each build.
+    /// </summary>
     private void LabelComponents()
     {
-        Array.Fill(_component, -1);
-        var queue = new int[CellCount];
-        var next = 0;
-        for (var start = 0; start < CellCount; start++)
+        var walkable = _walkable;
+        var component = _component;
+        var cols = Cols;
+        var count = walkable.Length;
+        // A loop, not Array.Fill: that one's vector code is compiled at run time, at the first build of each start.
+        for (var i = 0; i < count; i++)
         {
-            if (!_walkable[start] || _component[start] >= 0)
+            component[i] = -1;
+        }
+
+        var pending = new int[count];
+        var next = 0;
+        for (var start = 0; start < count; start++)
+        {
+            if (!walkable[start] || component[start] >= 0)
             {
                 continue;
             }
 
-            var head = 0;
-            var tail = 0;
-            queue[tail++] = start;
-            _component[start] = next;
-            while (head < tail)
+            var top = 0;
+            pending[top++] = start;
+            component[start] = next;
+            while (top > 0)
             {
-                var cell = queue[head++];
-                var x = cell % Cols;
-                var z = cell / Cols;
-                Visit(x + 1, z);
-                Visit(x - 1, z);
-                Visit(x, z + 1);
-                Visit(x, z - 1);
+                var cell = pending[--top];
+                var x = cell % cols;
+                if (x + 1 < cols && walkable[cell + 1] && component[cell + 1] < 0)
+                {
+                    component[cell + 1] = next;
+                    pending[top++] = cell + 1;
+                }
+
+                if (x > 0 && walkable[cell - 1] && component[cell - 1] < 0)
+                {
+                    component[cell - 1] = next;
+                    pending[top++] = cell - 1;
+                }
+
+                if (cell + cols < count && walkable[cell + cols] && component[cell + cols] < 0)
+                {
+                    component[cell + cols] = next;
+                    pending[top++] = cell + cols;
+                }
+
+                if (cell >= cols && walkable[cell - cols] && component[cell - cols] < 0)
+                {
+                    component[cell - cols] = next;
+                    pending[top++] = cell - cols;
+                }
             }
 
             next++;
-
-            void Visit(int vx, int vz)
-            {
-                if (Walkable(vx, vz) && _component[vx + (vz * Cols)] < 0)
-                {
-                    _component[vx + (vz * Cols)] = next;
-                    queue[tail++] = vx + (vz * Cols);
-                }
-            }
         }
     }
 }

@@ -29,7 +29,7 @@ public sealed class WorldOptions
     public IInputSource? InputSource { get; init; }
 
     /// <summary>Where log lines are echoed; null keeps them silent.</summary>
-    public TextWriter? LogEcho { get; init; } = Console.Error;
+    public TextWriter? LogEcho { get; init; } = Diagnostics.StandardStreams.Error;
 
     /// <summary>
     /// When true (the window's choice) an exception in a callback is logged and the frame goes on; when false

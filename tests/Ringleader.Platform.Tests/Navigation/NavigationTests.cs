@@ -183,3 +183,66 @@ public class NavigationTests
         Assert.True(Vector3.Dot(go.Transform.Forward, Vector3.UnitX) > 0.5f, "faces the way it went");
     }
 }
+
+/// <summary>The grid's components against a plain reading of their definition.</summary>
+public class NavigationComponentTests
+{
+    [Fact]
+    public void Components_are_the_side_by_side_walkable_regions_numbered_by_their_first_cell()
+    {
+        var random = new Scheduling.RandomSource(11);
+        for (var layout = 0; layout < 12; layout++)
+        {
+            // Wider than deep, split by a wall from edge to edge and walkable up to the floor's edge, so that a
+            // neighbour taken across a row's end or a swapped axis joins what is apart.
+            var settings = new NavigationSurfaceSettings { Min = new Vector2(-12, -5), Max = new Vector2(12, 5), CellSize = 0.5f, AgentRadius = 0.2f };
+            settings.Obstacles.Add(new NavigationObstacle(new Vector3(0, 1, 0), new Vector3(1, 2, 12), 0));
+            for (var i = 0; i < 14; i++)
+            {
+                var center = new Vector3(random.Range(-11f, 11f), 1, random.Range(-4f, 4f));
+                settings.Obstacles.Add(new NavigationObstacle(center, new Vector3(random.Range(0.3f, 4f), 2, random.Range(0.3f, 9f)), random.Range(0f, 90f)));
+            }
+
+            var grid = new NavigationGrid();
+            grid.Build(settings);
+            var expected = Reference(grid);
+            Assert.True(expected[grid.Cols - 1] != expected[grid.Cols], $"layout {layout}: the first row's end and the second's start are joined");
+            for (var cell = 0; cell < grid.CellCount; cell++)
+            {
+                Assert.True(expected[cell] == grid.ComponentOf(cell), $"layout {layout}, cell {cell}: {grid.ComponentOf(cell)}, expected {expected[cell]}");
+            }
+        }
+    }
+
+    private static int[] Reference(NavigationGrid grid)
+    {
+        var labels = Enumerable.Repeat(-1, grid.CellCount).ToArray();
+        var next = 0;
+        for (var start = 0; start < grid.CellCount; start++)
+        {
+            if (!grid.IsWalkableCell(start) || labels[start] >= 0)
+            {
+                continue;
+            }
+
+            var queue = new Queue<int>([start]);
+            labels[start] = next;
+            while (queue.TryDequeue(out var cell))
+            {
+                var (x, z) = (cell % grid.Cols, cell / grid.Cols);
+                foreach (var (nx, nz) in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+                {
+                    if (grid.Walkable(nx, nz) && labels[nx + (nz * grid.Cols)] < 0)
+                    {
+                        labels[nx + (nz * grid.Cols)] = next;
+                        queue.Enqueue(nx + (nz * grid.Cols));
+                    }
+                }
+            }
+
+            next++;
+        }
+
+        return labels;
+    }
+}
