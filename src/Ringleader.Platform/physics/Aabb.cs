@@ -13,6 +13,12 @@ internal readonly struct Aabb(Vector3 min, Vector3 max)
         && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y
         && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
+    /// <summary><see cref="Overlaps"/>, every comparison made: no branch to mispredict where the answer is a coin toss.</summary>
+    public bool OverlapsEvery(in Aabb other)
+        => (Min.X <= other.Max.X) & (Max.X >= other.Min.X)
+        & (Min.Y <= other.Max.Y) & (Max.Y >= other.Min.Y)
+        & (Min.Z <= other.Max.Z) & (Max.Z >= other.Min.Z);
+
     public Aabb Union(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     public Aabb Expanded(float margin) => new(Min - new Vector3(margin), Max + new Vector3(margin));

@@ -15,6 +15,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private Vector3 Slide(ref BodyState bs, Vector3 offset, ref Vector3 v, float dt)
     {
+        if (_staticSolids.Count == 0)
+        {
+            // Nothing to push out of: the solids' sizes and reach below would go unused.
+            return offset + (v * dt);
+        }
+
         var minExtent = float.MaxValue;
         var hasSolid = false;
         var reach = default(Aabb);
@@ -34,7 +40,7 @@ public sealed partial class PhysicsWorld
         }
 
         var travel = v.Length() * dt;
-        if (!hasSolid || _staticSolids.Count == 0)
+        if (!hasSolid)
         {
             return offset + (v * dt);
         }

@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
             }
 
             _pairIndex[key] = _pairs.Count;
-            _pairs.Add(new TriggerPair(key, ca, cb, ca.Generation, cb.Generation, _stepIndex));
+            _pairs.Add(new TriggerPair(key, ca, cb, ca.Generation, cb.Generation, _stepIndex) { IdA = ca.IdIn(this) });
         }
     }
 

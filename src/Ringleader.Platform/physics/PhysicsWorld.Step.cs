@@ -35,7 +35,8 @@ public sealed partial class PhysicsWorld
         _stepIndex++;
         _events.Clear();
         var bodiesMoved = _bodies.Flush();
-        _allChanged |= _colliders.Flush() | bodiesMoved;
+        var collidersMoved = _colliders.Flush();
+        _allChanged |= collidersMoved | bodiesMoved;
         var allBodies = _allBodiesChanged | bodiesMoved;
         _allBodiesChanged = false;
         var colliderCount = _colliders.SlotCount;
@@ -143,7 +144,7 @@ public sealed partial class PhysicsWorld
         SweepKeptAxes();
         var phases = _world.Phases;
         mark = phases.Stop(FramePhase.Movement, mark);
-        FindTriggerPairs(colliderCount);
+        FindTriggerPairs(colliderCount, collidersMoved);
         mark = phases.Stop(FramePhase.TriggerPairs, mark);
         DeliverEvents();
         return phases.Stop(FramePhase.EventDelivery, mark);

@@ -18,6 +18,12 @@ public sealed partial class PhysicsWorld
     private float _gridCell = 1f;
     private readonly List<TriggerPair> _pairs = [];
     private readonly Dictionary<ulong, int> _pairIndex = [];
+
+    // The pairs a step touched, by their slots (trigger's, other's) in order, with their places in _pairs. The next
+    // step's candidates come in the same order: while no slot moved, each finds its pair by walking this list along
+    // instead of a hash look-up, a cache miss each among thousands of pairs. A place is checked against the pair's key.
+    private SeenPairs _seen = new();
+    private SeenPairs _were = new();
     private readonly List<TriggerEvent> _events = [];
 
     /// <summary>Pairs overlapping after the last step.</summary>
@@ -28,8 +34,16 @@ public sealed partial class PhysicsWorld
     /// queues enter, stay and exit events: enters and stays ordered by the trigger's creation order, then the
     /// other collider's, then exits.
     /// </summary>
-    private void FindTriggerPairs(int colliderCount)
+    private void FindTriggerPairs(int colliderCount, bool slotsMoved)
     {
+        (_were, _seen) = (_seen, _were);
+        if (slotsMoved || _were.Step != _stepIndex - 1)
+        {
+            _were.Count = 0;
+        }
+
+        _seen.Count = 0;
+        _seen.Step = _stepIndex;
         _gridItems.Clear();
         uint layers = 0, reacts = 0, triggerLayers = 0, triggerReacts = 0;
         for (var i = 0; i < colliderCount; i++)
@@ -46,11 +60,11 @@ public sealed partial class PhysicsWorld
             ref readonly var tag = ref _tags[i];
             layers |= tag.LayerBit;
             reacts |= tag.Reacts;
-            if (tag.Trigger)
-            {
-                triggerLayers |= tag.LayerBit;
-                triggerReacts |= tag.Reacts;
-            }
+
+            // A mask, not a branch: triggers and solids come mixed.
+            var trigger = tag.Trigger ? uint.MaxValue : 0u;
+            triggerLayers |= tag.LayerBit & trigger;
+            triggerReacts |= tag.Reacts & trigger;
         }
 
         if (triggerLayers != 0)
@@ -77,23 +91,27 @@ public sealed partial class PhysicsWorld
             _pairCandidates.Clear();
             _broadPhase.FindPairs(_pairItems, _bounds, _tags, 2f * _gridCell, _pairCandidates);
 
-            // Keep the candidates that truly overlap (their boxes do), then take them in creation order (the
-            // trigger's, then the other's), whatever the grid's layout.
-            var kept = 0;
+            // Take the candidates in creation order (the trigger's, then the other's), whatever the grid's layout,
+            // and keep those that truly overlap (their boxes do). Tested in that order, one side's slots come in
+            // sequence instead of both at random.
             var candidates = CollectionsMarshal.AsSpan(_pairCandidates);
+            candidates.Sort();
+            _seen.Reserve(candidates.Length);
+            var w = 0;
             for (var k = 0; k < candidates.Length; k++)
             {
                 var pair = candidates[k];
-                if (Meets((int)(pair >> 32), (int)(uint)pair))
+                var a = (int)(pair >> 32);
+                var b = (int)(uint)pair;
+                if (Meets(a, b))
                 {
-                    candidates[kept++] = pair;
-                }
-            }
+                    while (w < _were.Count && _were.Slots[w] < pair)
+                    {
+                        w++;
+                    }
 
-            candidates[..kept].Sort();
-            for (var k = 0; k < kept; k++)
-            {
-                Touch((int)(candidates[k] >> 32), (int)(uint)candidates[k]);
+                    Touch(a, b, pair, w < _were.Count && _were.Slots[w] == pair ? _were.At[w] : -1);
+                }
             }
         }
 
@@ -117,7 +135,8 @@ public sealed partial class PhysicsWorld
             && ShapeQueries.Overlaps(sa.Shape, sb.Shape, sa.Motion - sb.Motion);
     }
 
-    private void Touch(int a, int b)
+    /// <summary>The candidate in slots <paramref name="a"/> and <paramref name="b"/> (packed: <paramref name="slots"/>) overlaps; <paramref name="hint"/> may be its pair's place.</summary>
+    private void Touch(int a, int b, ulong slots, int hint)
     {
         ref readonly var ta = ref _tickets[a];
         ref readonly var tb = ref _tickets[b];
@@ -127,27 +146,39 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var ca = _colliders.AtSlot(a)!;
-        var cb = _colliders.AtSlot(b)!;
-        ref var index = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairIndex, key, out var exists);
-        if (!exists)
+        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        var index = hint;
+        if ((uint)index >= (uint)pairs.Length || pairs[index].Key != key)
         {
-            index = _pairs.Count;
-            _pairs.Add(new TriggerPair(key, ca, cb, ta.Generation, tb.Generation, _stepIndex));
-            _events.Add(new TriggerEvent(ca, cb, a, b, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
-            return;
+            ref var found = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairIndex, key, out var exists);
+            if (!exists)
+            {
+                var newA = _colliders.AtSlot(a)!;
+                var newB = _colliders.AtSlot(b)!;
+                found = _pairs.Count;
+                _pairs.Add(new TriggerPair(key, newA, newB, ta.Generation, tb.Generation, _stepIndex) { IdA = ta.Id, Seen = _seen.Add(slots, found) });
+                _events.Add(new TriggerEvent(newA, newB, a, b, LifecycleCallbacks.TriggerEnter, ta.Generation, tb.Generation));
+                return;
+            }
+
+            index = found;
         }
 
-        ref var pair = ref CollectionsMarshal.AsSpan(_pairs)[index];
+        ref var pair = ref pairs[index];
         if (pair.SeenStep == _stepIndex)
         {
             return;
         }
 
         pair.SeenStep = _stepIndex;
+        pair.Seen = _seen.Add(slots, index);
 
-        // The slots' generations are the colliders' own for this step; a pair taken the other way round asks them.
-        var current = ReferenceEquals(pair.A, ca) ? pair.GenerationA == ta.Generation && pair.GenerationB == tb.Generation : pair.IsCurrent;
+        // Ids are unique: the pair taken the same way round holds the slots' colliders. The slots' generations are
+        // the colliders' own for this step; a pair taken the other way round asks them.
+        var sameWay = pair.IdA == ta.Id;
+        var ca = sameWay ? pair.A : _colliders.AtSlot(a)!;
+        var cb = sameWay ? pair.B : _colliders.AtSlot(b)!;
+        var current = sameWay ? pair.GenerationA == ta.Generation && pair.GenerationB == tb.Generation : pair.IsCurrent;
         if (current)
         {
             _events.Add(new TriggerEvent(ca, cb, a, b, LifecycleCallbacks.TriggerStay, ta.Generation, tb.Generation));
@@ -203,6 +234,7 @@ public sealed partial class PhysicsWorld
             {
                 _pairs[i] = _pairs[last];
                 _pairIndex[_pairs[i].Key] = i;
+                _seen.Moved(_pairs[i].Seen, last, i);
             }
 
             _pairs.RemoveAt(last);
@@ -343,28 +375,5 @@ public sealed partial class PhysicsWorld
         /// <summary>The object's one behaviour with trigger handlers (at <see cref="OnlyIndex"/> among its components), if just one.</summary>
         public readonly Behaviour? Only = only;
         public readonly int OnlyIndex = onlyIndex;
-    }
-
-    private struct TriggerPair(ulong key, Collider a, Collider b, int generationA, int generationB, int seenStep)
-    {
-        public readonly ulong Key = key;
-        public readonly Collider A = a;
-        public readonly Collider B = b;
-        public int GenerationA = generationA;
-        public int GenerationB = generationB;
-        public int SeenStep = seenStep;
-
-        public readonly bool IsCurrent => GenerationA == A.Generation && GenerationB == B.Generation;
-    }
-
-    private readonly struct TriggerEvent(Collider a, Collider b, int slotA, int slotB, LifecycleCallbacks kind, int generationA, int generationB)
-    {
-        public readonly Collider A = a;
-        public readonly Collider B = b;
-        public readonly int SlotA = slotA;
-        public readonly int SlotB = slotB;
-        public readonly LifecycleCallbacks Kind = kind;
-        public readonly int GenerationA = generationA;
-        public readonly int GenerationB = generationB;
     }
 }

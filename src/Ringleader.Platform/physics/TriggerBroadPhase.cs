@@ -4,7 +4,8 @@ namespace Ringleader.Platform.Physics;
 /// Finds the pairs of a step whose boxes overlap and that can matter (see <see cref="PairTag"/>): items go into
 /// a uniform grid over the ground plane, as cell entries that carry their own box and tag, so the whole search
 /// runs over one contiguous array in cell order and never reaches back into the colliders. Rebuilt each step
-/// from reused arrays; allocates nothing once they have grown.
+/// from reused arrays; allocates nothing once they have grown. A dense grid's bucket is one cell, so its entries
+/// need not say which; a hashed bucket's cells are kept beside them.
 /// </summary>
 internal sealed class TriggerBroadPhase
 {
@@ -17,6 +18,7 @@ internal sealed class TriggerBroadPhase
     private int[] _bucketStart = [];
     private int[] _cursor = [];
     private Entry[] _entries = [];
+    private CellOfEntry[] _entryCells = [];
     private int _mask;
     private bool _dense;
     private int _originX;
@@ -107,6 +109,11 @@ internal sealed class TriggerBroadPhase
             _entries = new Entry[Math.Max(total, _entries.Length * 2)];
         }
 
+        if (!_dense && _entryCells.Length < total)
+        {
+            _entryCells = new CellOfEntry[Math.Max(total, _entryCells.Length * 2)];
+        }
+
         var count = items.Count;
         Array.Clear(_bucketStart, 0, buckets + 1);
         for (var k = 0; k < count; k++)
@@ -144,14 +151,17 @@ internal sealed class TriggerBroadPhase
 
             var item = items[k];
             ref readonly var tag = ref tags[item];
-            var entry = new Entry { Box = boxes[item], Item = item, Reacts = tag.Reacts, LayerBit = tag.LayerBit, Trigger = tag.Trigger };
+            var entry = new Entry { Box = boxes[item], Item = item, Reacts = tag.Reacts, Layer = (byte)LayerOf(tag.LayerBit), Trigger = tag.Trigger };
             for (var z = r.Z0; z <= r.Z1; z++)
             {
                 for (var x = r.X0; x <= r.X1; x++)
                 {
-                    entry.X = x;
-                    entry.Z = z;
-                    _entries[_cursor[Bucket(x, z)]++] = entry;
+                    var at = _cursor[Bucket(x, z)]++;
+                    _entries[at] = entry;
+                    if (!_dense)
+                    {
+                        _entryCells[at] = new CellOfEntry(x, z);
+                    }
                 }
             }
         }
@@ -201,6 +211,7 @@ internal sealed class TriggerBroadPhase
     {
         Span<int> runs = stackalloc int[33];
         var entries = _entries;
+        var cells = _entryCells;
         for (var b = 0; b < buckets; b++)
         {
             var start = _bucketStart[b];
@@ -214,13 +225,13 @@ internal sealed class TriggerBroadPhase
             uint layers = 0, reacts = 0;
             for (var e = start; e < end; e++)
             {
-                var bit = entries[e].LayerBit;
-                if (e == start || bit != entries[e - 1].LayerBit)
+                var layer = entries[e].Layer;
+                if (e == start || layer != entries[e - 1].Layer)
                 {
                     runs[runCount++] = e;
                 }
 
-                layers |= bit;
+                layers |= 1u << layer;
                 reacts |= entries[e].Reacts;
             }
 
@@ -230,6 +241,8 @@ internal sealed class TriggerBroadPhase
             }
 
             runs[runCount] = end;
+            var cellX = _dense ? _originX + (b % _width) : 0;
+            var cellZ = _dense ? _originZ + (b / _width) : 0;
             for (var i = start; i < end; i++)
             {
                 ref readonly var first = ref entries[i];
@@ -239,9 +252,16 @@ internal sealed class TriggerBroadPhase
                     continue;
                 }
 
+                if (!_dense)
+                {
+                    cellX = cells[i].X;
+                    cellZ = cells[i].Z;
+                }
+
+                var firstBit = 1u << first.Layer;
                 for (var r = 0; r < runCount; r++)
                 {
-                    if ((wanted & entries[runs[r]].LayerBit) == 0)
+                    if ((wanted & (1u << entries[runs[r]].Layer)) == 0)
                     {
                         continue;
                     }
@@ -249,12 +269,15 @@ internal sealed class TriggerBroadPhase
                     for (var j = runs[r]; j < runs[r + 1]; j++)
                     {
                         ref readonly var second = ref entries[j];
-                        if (i == j || (!first.Trigger && !second.Trigger)
-                            || ((second.Reacts & first.LayerBit) != 0 && second.Item < first.Item)
-                            || second.X != first.X || second.Z != first.Z
-                            || !first.Box.Overlaps(second.Box)
-                            || Cell(MathF.Max(first.Box.Min.X, second.Box.Min.X)) != first.X
-                            || Cell(MathF.Max(first.Box.Min.Z, second.Box.Min.Z)) != first.Z)
+
+                        // Most tests fail on a coin toss: worked out whole, they cost no mispredicted branch.
+                        var apart = (i == j) | (!first.Trigger & !second.Trigger)
+                            | (((second.Reacts & firstBit) != 0) & (second.Item < first.Item))
+                            | !first.Box.OverlapsEvery(second.Box);
+                        if (apart
+                            || (!_dense && (cells[j].X != cellX || cells[j].Z != cellZ))
+                            || Cell(MathF.Max(first.Box.Min.X, second.Box.Min.X)) != cellX
+                            || Cell(MathF.Max(first.Box.Min.Z, second.Box.Min.Z)) != cellZ)
                         {
                             // No trigger, a pair that reacts both ways taken from the smaller item, another cell's
                             // entry, boxes apart, or a pair whose first shared cell is another.
@@ -308,17 +331,18 @@ internal sealed class TriggerBroadPhase
 
     private int Cell(float coordinate) => SpatialGrid.CellOf(coordinate, _inverseCell);
 
-    /// <summary>An item's entry in one cell (X, Z), with its box and tag.</summary>
+    /// <summary>An item's entry in one cell, with its box and tag (its layer as a number: the entry is read many times a step).</summary>
     private struct Entry
     {
         public Aabb Box;
         public int Item;
-        public int X;
-        public int Z;
         public uint Reacts;
-        public uint LayerBit;
+        public byte Layer;
         public bool Trigger;
     }
+
+    /// <summary>The cell of a hashed bucket's entry: one bucket holds several cells.</summary>
+    private readonly record struct CellOfEntry(int X, int Z);
 
     /// <summary>The cells an item covers; X0 is <see cref="int.MaxValue"/> for an oversize item.</summary>
     private struct Range(int x0, int z0, int x1, int z1)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Ringleader.Platform.Physics;
 
@@ -29,13 +30,11 @@ internal struct WorldShape
 
     public readonly Aabb Bounds()
     {
-        if (Kind == ShapeKind.Sphere)
-        {
-            var r = new Vector3(Radius);
-            return new Aabb(Center - r, Center + r);
-        }
-
-        var e = (Vector3.Abs(AxisX) * Half.X) + (Vector3.Abs(AxisY) * Half.Y) + (Vector3.Abs(AxisZ) * Half.Z);
+        // Both reaches worked out and one taken bit for bit: spheres and boxes come mixed, and among thousands a
+        // branch on the kind is a coin toss the predictor cannot learn.
+        var box = (Vector3.Abs(AxisX) * Half.X) + (Vector3.Abs(AxisY) * Half.Y) + (Vector3.Abs(AxisZ) * Half.Z);
+        var isBox = Vector128.Create(Kind == ShapeKind.Box ? -1 : 0).AsSingle();
+        var e = Vector128.ConditionalSelect(isBox, box.AsVector128(), new Vector3(Radius).AsVector128()).AsVector3();
         return new Aabb(Center - e, Center + e);
     }
 
