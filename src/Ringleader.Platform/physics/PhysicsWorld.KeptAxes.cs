@@ -30,11 +30,11 @@ public sealed partial class PhysicsWorld
             }
 
             _keptAxesAt.Add(key, at);
-            _keptAxes[at].Axes.State = default;
+            _keptAxes[at].Axes.Ready = false;
         }
         else if (!_keptAxes[at].Mover.Same(moverFrame) || !_keptAxes[at].Solid.Same(solidFrame))
         {
-            _keptAxes[at].Axes.State = default;
+            _keptAxes[at].Axes.Ready = false;
         }
 
         ref var kept = ref _keptAxes[at];

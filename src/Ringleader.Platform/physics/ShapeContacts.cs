@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Ringleader.Platform.Physics;
 
@@ -147,74 +149,104 @@ internal static class ShapeContacts
 
     /// <summary>
     /// <see cref="Penetration"/> of two boxes, the mover's centre now <paramref name="moverCenter"/>, with the axes
-    /// and the sum of both boxes' reaches along each kept in <paramref name="axes"/> as they are first needed: they
-    /// hold while the mover only moves, so a body pushed out of one solid several times a step (a piece resting on
-    /// the floor) works each one out once. <paramref name="mover"/> gives the mover's axes and size.
+    /// and the sum of both boxes' reaches along each kept in <paramref name="axes"/>: they hold while the mover only
+    /// moves, so a body pushed out of one solid several times a step (a piece resting on the floor) works them out
+    /// once. <paramref name="mover"/> gives the mover's axes and size. The fifteen projections are taken four at a
+    /// time; the deepest axis is then picked in the plain test's order, so ties and the edge bias fall as there.
     /// </summary>
     public static bool BoxBox(in WorldShape mover, in WorldShape solid, Vector3 moverCenter, ref BoxAxes axes, out Vector3 normal, out float depth)
     {
+        if (!axes.Ready)
+        {
+            Prepare(mover, solid, ref axes);
+        }
+
+        var delta = moverCenter - solid.Center;
+        var dx = Vector128.Create(delta.X);
+        var dy = Vector128.Create(delta.Y);
+        var dz = Vector128.Create(delta.Z);
+        Lanes16 along = default;
+        Lanes16 overlap = default;
+        var apart = Vector128<float>.Zero;
+        for (var g = 0; g < 4; g++)
+        {
+            // Summed as Vector3.Dot sums: x and y first, then z.
+            var a = (dx * axes.X[g]) + (dy * axes.Y[g]) + (dz * axes.Z[g]);
+            var o = axes.Reach[g] - Vector128.Abs(a);
+            apart |= Vector128.LessThanOrEqual(o, Vector128<float>.Zero);
+            along[g] = a;
+            overlap[g] = o;
+        }
+
         normal = Vector3.UnitY;
         depth = float.MaxValue;
-        var delta = moverCenter - solid.Center;
+        if (apart != Vector128<float>.Zero)
+        {
+            depth = 0;
+            return false;
+        }
+
+        ReadOnlySpan<float> alongs = MemoryMarshal.Cast<Vector128<float>, float>(along);
+        ReadOnlySpan<float> overlaps = MemoryMarshal.Cast<Vector128<float>, float>(overlap);
+        var best = -1;
         for (var k = 0; k < 15; k++)
         {
-            if (axes.State[k] == AxisState.Unknown)
-            {
-                Prepare(mover, solid, k, ref axes);
-            }
-
-            if (axes.State[k] == AxisState.Degenerate)
-            {
-                continue;
-            }
-
-            var axis = axes.Axis[k];
-            var along = Vector3.Dot(delta, axis);
-            var overlap = axes.Reach[k] - MathF.Abs(along);
-            if (overlap <= 0)
-            {
-                depth = 0;
-                return false;
-            }
-
             // The six face axes come first; edge axes get the bias of the plain test.
-            if (overlap + (k < 6 ? 0f : 1e-4f) < depth)
+            if (overlaps[k] + (k < 6 ? 0f : 1e-4f) < depth)
             {
-                depth = overlap;
-                normal = along < 0 ? -axis : axis;
+                depth = overlaps[k];
+                best = k;
             }
+        }
+
+        if (best >= 0)
+        {
+            var axis = axes.Axis(best);
+            normal = alongs[best] < 0 ? -axis : axis;
         }
 
         return true;
     }
 
-    /// <summary>Axis <paramref name="k"/> in the plain test's order: faces of mover and solid by turns, then the nine edge crosses.</summary>
-    private static void Prepare(in WorldShape a, in WorldShape b, int k, ref BoxAxes axes)
+    /// <summary>The fifteen axes in the plain test's order (faces of mover and solid by turns, then the nine edge crosses) and their reaches.</summary>
+    private static void Prepare(in WorldShape a, in WorldShape b, ref BoxAxes axes)
     {
-        Vector3 axis;
-        if (k < 6)
+        Span<float> x = MemoryMarshal.Cast<Vector128<float>, float>((Span<Vector128<float>>)axes.X);
+        Span<float> y = MemoryMarshal.Cast<Vector128<float>, float>((Span<Vector128<float>>)axes.Y);
+        Span<float> z = MemoryMarshal.Cast<Vector128<float>, float>((Span<Vector128<float>>)axes.Z);
+        Span<float> reach = MemoryMarshal.Cast<Vector128<float>, float>((Span<Vector128<float>>)axes.Reach);
+        for (var k = 0; k < 16; k++)
         {
-            var from = (k & 1) == 0 ? a : b;
-            axis = (k >> 1) switch { 0 => from.AxisX, 1 => from.AxisY, _ => from.AxisZ };
-        }
-        else
-        {
-            var i = (k - 6) / 3;
-            var j = (k - 6) % 3;
-            var cross = Vector3.Cross(i switch { 0 => a.AxisX, 1 => a.AxisY, _ => a.AxisZ }, j switch { 0 => b.AxisX, 1 => b.AxisY, _ => b.AxisZ });
-            var lengthSquared = cross.LengthSquared();
-            if (lengthSquared < 1e-8f)
+            Vector3 axis;
+            if (k < 6)
             {
-                axes.State[k] = AxisState.Degenerate;
-                return;
+                var from = (k & 1) == 0 ? a : b;
+                axis = (k >> 1) switch { 0 => from.AxisX, 1 => from.AxisY, _ => from.AxisZ };
+            }
+            else
+            {
+                var i = (k - 6) / 3;
+                var j = (k - 6) % 3;
+                var cross = k == 15 ? Vector3.Zero : Vector3.Cross(i switch { 0 => a.AxisX, 1 => a.AxisY, _ => a.AxisZ }, j switch { 0 => b.AxisX, 1 => b.AxisY, _ => b.AxisZ });
+                var lengthSquared = cross.LengthSquared();
+                if (!(lengthSquared >= 1e-8f))
+                {
+                    // Parallel edges (and the spare lane): no axis. An endless reach never separates and never is the least.
+                    x[k] = y[k] = z[k] = 0f;
+                    reach[k] = float.PositiveInfinity;
+                    continue;
+                }
+
+                axis = cross / MathF.Sqrt(lengthSquared);
             }
 
-            axis = cross / MathF.Sqrt(lengthSquared);
+            x[k] = axis.X;
+            y[k] = axis.Y;
+            z[k] = axis.Z;
+            reach[k] = ShapeQueries.ProjectedRadius(a, axis) + ShapeQueries.ProjectedRadius(b, axis);
         }
 
-        axes.Axis[k] = axis;
-        axes.Reach[k] = ShapeQueries.ProjectedRadius(a, axis) + ShapeQueries.ProjectedRadius(b, axis);
-        axes.State[k] = AxisState.Ready;
+        axes.Ready = true;
     }
 
     private static bool TryAxis(in WorldShape a, in WorldShape b, Vector3 delta, Vector3 axis, ref Vector3 normal, ref float depth, float bias = 0f)
@@ -234,36 +266,28 @@ internal static class ShapeContacts
         return true;
     }
 
-    /// <summary>The axes of a box pair worked out so far (see <see cref="BoxBox(in WorldShape, in WorldShape, Vector3, ref BoxAxes, out Vector3, out float)"/>); all unknown when cleared.</summary>
+    /// <summary>The axes of a box pair, by components four lanes at a time, and both boxes' reaches along each; none until <see cref="Ready"/>.</summary>
     internal struct BoxAxes
     {
-        public Axes15 Axis;
-        public Reaches15 Reach;
-        public States15 State;
+        public Lanes4 X;
+        public Lanes4 Y;
+        public Lanes4 Z;
+        public Lanes4 Reach;
+        public bool Ready;
+
+        public readonly Vector3 Axis(int k)
+            => new(X[k >> 2].GetElement(k & 3), Y[k >> 2].GetElement(k & 3), Z[k >> 2].GetElement(k & 3));
     }
 
-    internal enum AxisState : byte
+    [InlineArray(4)]
+    internal struct Lanes4
     {
-        Unknown,
-        Ready,
-        Degenerate,
+        private Vector128<float> _element;
     }
 
-    [InlineArray(15)]
-    internal struct States15
+    [InlineArray(4)]
+    private struct Lanes16
     {
-        private AxisState _element;
-    }
-
-    [InlineArray(15)]
-    internal struct Axes15
-    {
-        private Vector3 _element;
-    }
-
-    [InlineArray(15)]
-    internal struct Reaches15
-    {
-        private float _element;
+        private Vector128<float> _element;
     }
 }
