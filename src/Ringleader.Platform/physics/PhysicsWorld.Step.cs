@@ -34,10 +34,14 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         _events.Clear();
-        var bodiesMoved = _bodies.Flush();
+        _bodies.Flush();
         var collidersMoved = _colliders.Flush();
-        _allChanged |= collidersMoved | bodiesMoved;
-        var allBodies = _allBodiesChanged | bodiesMoved;
+
+        // A flush keeps the members of the slots below its first change: only those from it on are read again,
+        // and the colliders whose body's slot may have moved.
+        var bodiesFrom = _bodies.FirstMoved;
+        var collidersFrom = _colliders.FirstMoved;
+        var allBodies = _allBodiesChanged;
         _allBodiesChanged = false;
         var colliderCount = _colliders.SlotCount;
         var bodyCount = _bodies.SlotCount;
@@ -59,7 +63,7 @@ public sealed partial class PhysicsWorld
 
         for (var b = 0; b < bodyCount; b++)
         {
-            StartBody(b, allBodies);
+            StartBody(b, allBodies || b >= bodiesFrom);
         }
 
         _staticSolids.Clear();
@@ -68,7 +72,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < colliderCount; i++)
         {
             ref var st = ref _states[i];
-            if (all || _changed[i])
+            if (all || _changed[i] || i >= collidersFrom || st.Body >= bodiesFrom)
             {
                 _changed[i] = false;
                 Refresh(i);

@@ -46,4 +46,50 @@ public class RegistryTests
         registry.Flush();
         Assert.Equal([0L, 1, 2, 4, 5, 7, 8, 9, 10], Enumerable.Range(0, registry.SlotCount).Select(s => registry.AtSlot(s)!.Order));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Seeded_comings_and_goings_keep_creation_order_and_the_slots_below_the_first_change(int seed)
+    {
+        var random = new Random(seed);
+        var registry = new SequencedRegistry<Member>();
+        var members = Enumerable.Range(0, 60).Select(i => new Member(i * 3)).ToList();
+        var live = new SortedSet<long>();
+        for (var round = 0; round < 300; round++)
+        {
+            // Some rounds only add late members, some only take out, most do both, as bullets come and go.
+            for (var n = random.Next(6); n > 0; n--)
+            {
+                var m = members[random.Next(members.Count)];
+                if (random.Next(3) == 0 || m.Slot == -1)
+                {
+                    registry.Add(m);
+                    live.Add(m.Order);
+                }
+                else
+                {
+                    registry.Remove(m);
+                    live.Remove(m.Order);
+                }
+            }
+
+            var before = Enumerable.Range(0, registry.SlotCount).Select(registry.AtSlot).ToList();
+            var changed = registry.Flush();
+            Assert.Equal(live, Enumerable.Range(0, registry.SlotCount).Select(s => registry.AtSlot(s)!.Order));
+            Assert.All(Enumerable.Range(0, registry.SlotCount), s => Assert.Equal(s, registry.AtSlot(s)!.Slot));
+            Assert.InRange(registry.FirstMoved, 0, changed ? registry.SlotCount : before.Count);
+            for (var s = 0; s < registry.FirstMoved; s++)
+            {
+                Assert.Same(before[s], registry.AtSlot(s));
+            }
+
+            // The first change is the first slot that differs, not merely some slot before it.
+            if (changed && registry.FirstMoved < Math.Min(before.Count, registry.SlotCount))
+            {
+                Assert.NotSame(before[registry.FirstMoved], registry.AtSlot(registry.FirstMoved));
+            }
+        }
+    }
 }

@@ -10,7 +10,8 @@ namespace Ringleader.Platform.Tests.Physics;
 /// its transform or its colliders between steps must count at the next step exactly as it does for a body that
 /// was just made in that state: each row makes the change in a world where the body has settled and in a fresh
 /// twin holding the same values, and the two must move, turn and hear the same from then on. The same holds when
-/// a body made before it leaves or joins the world at the same time, so that every slot is numbered anew.
+/// a body made before it leaves or joins the world at the same time, so that every slot is numbered anew, or a
+/// body without colliders does, so that only the bodies are.
 /// </summary>
 public class SettledBodyTests
 {
@@ -36,8 +37,8 @@ public class SettledBodyTests
         ["solid sphere"] = s => s.Sphere.IsTrigger = false,
     };
 
-    // What else happens before the next step: an earlier body (with a collider) leaves or joins the world.
-    private static readonly string[] Others = ["stays", "leaves", "joins"];
+    // What else happens before the next step: an earlier body (with a collider, or a bare one) leaves or joins the world.
+    private static readonly string[] Others = ["stays", "leaves", "joins", "bare leaves", "bare joins"];
 
     public static TheoryData<string, string> Rows
     {
@@ -61,7 +62,7 @@ public class SettledBodyTests
     public void A_change_to_a_settled_body_counts_as_it_does_for_a_new_one(string change, string other)
     {
         using var settledWorld = NewWorld();
-        var settled = new Scene(settledWorld, Vector3.Zero, new Vector3(1, 0, 0), earlierActive: other != "joins");
+        var settled = new Scene(settledWorld, Vector3.Zero, new Vector3(1, 0, 0), earlierActive: other != "joins", bareActive: other != "bare joins");
         for (var i = 0; i < 10; i++)
         {
             settledWorld.Frame(Step);
@@ -69,13 +70,17 @@ public class SettledBodyTests
 
         Assert.Empty(settled.Journal);
         using var freshWorld = NewWorld();
-        var fresh = new Scene(freshWorld, settled.Body.Transform.Position, settled.Rigidbody.Velocity, earlierActive: false);
+        var fresh = new Scene(freshWorld, settled.Body.Transform.Position, settled.Rigidbody.Velocity, earlierActive: false, bareActive: false);
 
         Changes[change](settled);
         Changes[change](fresh);
-        if (other != "stays")
+        if (other is "leaves" or "joins")
         {
             settled.Earlier.SetActive(other == "joins");
+        }
+        else if (other != "stays")
+        {
+            settled.Bare.SetActive(other == "bare joins");
         }
 
         for (var i = 0; i < 3; i++)
@@ -89,12 +94,15 @@ public class SettledBodyTests
     /// <summary>
     /// A body with a long solid box and a trigger sphere on its own object, moving along X past a trigger gate
     /// ahead of it and one beside it, inside a confinement that ends just ahead of the box. A body made before it
-    /// stands far off.
+    /// stands far off, and before that one a body without colliders.
     /// </summary>
     private sealed class Scene
     {
-        public Scene(World world, Vector3 position, Vector3 velocity, bool earlierActive)
+        public Scene(World world, Vector3 position, Vector3 velocity, bool earlierActive, bool bareActive)
         {
+            Bare = world.CreateObject("bare");
+            Bare.AddComponent<Rigidbody>().UseGravity = false;
+            Bare.SetActive(bareActive);
             Earlier = PhysicsFixture.Body(PhysicsFixture.Sphere(world, "earlier", new Vector3(50, 0, 50), 0.5f), Vector3.Zero).GameObject;
             Earlier.SetActive(earlierActive);
             Body = world.CreateObject("body");
@@ -121,6 +129,8 @@ public class SettledBodyTests
         public GameObject Body { get; }
 
         public GameObject Earlier { get; }
+
+        public GameObject Bare { get; }
 
         public GameObject Holder { get; }
 
