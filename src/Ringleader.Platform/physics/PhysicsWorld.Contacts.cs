@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
 
-                var moved = st.Shape.Translated(offset);
+                var movedCenter = st.Shape.Center + offset;
                 for (var k = 0; k < _candidates.Count; k++, pair++)
                 {
                     var contact = _contacts[pair];
@@ -103,8 +103,8 @@ public sealed partial class PhysicsWorld
 
                     ref readonly var solid = ref _states[_candidates[k]].Shape;
                     var touching = contact == Contact.Boxes
-                        ? ShapeContacts.BoxBox(st.Shape, solid, moved.Center, ref _keptAxes[_contactKept[pair]].Axes, out var n, out var depth)
-                        : ShapeContacts.Penetration(moved, solid, out n, out depth);
+                        ? ShapeContacts.BoxBox(st.Shape, solid, movedCenter, ref _keptAxes[_contactKept[pair]].Axes, out var n, out var depth)
+                        : ShapeContacts.Penetration(st.Shape.Translated(offset), solid, out n, out depth);
                     if (!touching || depth <= deepest)
                     {
                         continue;

@@ -168,6 +168,8 @@ internal static class ShapeContacts
         Lanes16 along = default;
         Lanes16 overlap = default;
         var apart = Vector128<float>.Zero;
+        normal = Vector3.UnitY;
+        depth = 0;
         for (var g = 0; g < 4; g++)
         {
             // Summed as Vector3.Dot sums: x and y first, then z.
@@ -176,15 +178,20 @@ internal static class ShapeContacts
             apart |= Vector128.LessThanOrEqual(o, Vector128<float>.Zero);
             along[g] = a;
             overlap[g] = o;
+
+            // Boxes apart are mostly told by the first four face axes (a figure above the floor: up).
+            if (g == 0 && apart != Vector128<float>.Zero)
+            {
+                return false;
+            }
         }
 
-        normal = Vector3.UnitY;
-        depth = float.MaxValue;
         if (apart != Vector128<float>.Zero)
         {
-            depth = 0;
             return false;
         }
+
+        depth = float.MaxValue;
 
         ReadOnlySpan<float> alongs = MemoryMarshal.Cast<Vector128<float>, float>(along);
         ReadOnlySpan<float> overlaps = MemoryMarshal.Cast<Vector128<float>, float>(overlap);
