@@ -34,14 +34,10 @@ public sealed partial class PhysicsWorld
     {
         _stepIndex++;
         _events.Clear();
-        _bodies.Flush();
+        var bodiesMoved = _bodies.Flush();
         var collidersMoved = _colliders.Flush();
-
-        // A flush keeps the members of the slots below its first change: only those from it on are read again,
-        // and the colliders whose body's slot may have moved.
-        var bodiesFrom = _bodies.FirstMoved;
-        var collidersFrom = _colliders.FirstMoved;
-        var allBodies = _allBodiesChanged;
+        _allChanged |= collidersMoved | bodiesMoved;
+        var allBodies = _allBodiesChanged | bodiesMoved;
         _allBodiesChanged = false;
         var colliderCount = _colliders.SlotCount;
         var bodyCount = _bodies.SlotCount;
@@ -63,7 +59,7 @@ public sealed partial class PhysicsWorld
 
         for (var b = 0; b < bodyCount; b++)
         {
-            StartBody(b, allBodies || b >= bodiesFrom);
+            StartBody(b, allBodies);
         }
 
         _staticSolids.Clear();
@@ -72,7 +68,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < colliderCount; i++)
         {
             ref var st = ref _states[i];
-            if (all || _changed[i] || i >= collidersFrom || st.Body >= bodiesFrom)
+            if (all || _changed[i])
             {
                 _changed[i] = false;
                 Refresh(i);

@@ -51,7 +51,7 @@ public class RegistryTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Seeded_comings_and_goings_keep_creation_order_and_the_slots_below_the_first_change(int seed)
+    public void Seeded_comings_and_goings_keep_creation_order(int seed)
     {
         var random = new Random(seed);
         var registry = new SequencedRegistry<Member>();
@@ -59,7 +59,7 @@ public class RegistryTests
         var live = new SortedSet<long>();
         for (var round = 0; round < 300; round++)
         {
-            // Some rounds only add late members, some only take out, most do both, as bullets come and go.
+            // Members come and go at random, some more than once between two flushes, as bullets do.
             for (var n = random.Next(6); n > 0; n--)
             {
                 var m = members[random.Next(members.Count)];
@@ -75,21 +75,9 @@ public class RegistryTests
                 }
             }
 
-            var before = Enumerable.Range(0, registry.SlotCount).Select(registry.AtSlot).ToList();
-            var changed = registry.Flush();
+            registry.Flush();
             Assert.Equal(live, Enumerable.Range(0, registry.SlotCount).Select(s => registry.AtSlot(s)!.Order));
             Assert.All(Enumerable.Range(0, registry.SlotCount), s => Assert.Equal(s, registry.AtSlot(s)!.Slot));
-            Assert.InRange(registry.FirstMoved, 0, changed ? registry.SlotCount : before.Count);
-            for (var s = 0; s < registry.FirstMoved; s++)
-            {
-                Assert.Same(before[s], registry.AtSlot(s));
-            }
-
-            // The first change is the first slot that differs, not merely some slot before it.
-            if (changed && registry.FirstMoved < Math.Min(before.Count, registry.SlotCount))
-            {
-                Assert.NotSame(before[registry.FirstMoved], registry.AtSlot(registry.FirstMoved));
-            }
         }
     }
 }
