@@ -24,7 +24,7 @@ internal sealed partial class SceneRenderer
 
     private readonly List<RectF> _labelKeepOut = [];
 
-    /// <summary>This frame's labels held at the view's edge, in the order placed, so a later one moves off them.</summary>
+    /// <summary>This frame's counts kept in view, in the order placed, so a later one moves off them.</summary>
     private readonly List<PinnedLabel> _pinned = [];
     private float[] _labelDepths = new float[16];
     private int[] _labelOrder = new int[16];
@@ -106,11 +106,7 @@ internal sealed partial class SceneRenderer
                 return false;
             }
 
-            var gap = MathF.Max(1f, place.Pixels * 0.1f);
-            var above = below.Y - (below.Box.Y / 2) - gap - (place.Box.Y / 2);
-            place.X = label.KeepInView ? ClampToView(below.X, place.Box.X, width) : below.X;
-            var fits = above - (place.Box.Y / 2) >= ViewMargin && !(label.KeepInView && OnKeepOut(place.X, above, place.Box));
-            place.Y = fits ? above : below.Y + (below.Box.Y / 2) + gap + (place.Box.Y / 2);
+            (place.X, place.Y) = Stack(label, place.Box, place.Pixels, below, width);
         }
 
         var color = label.Color;
@@ -157,16 +153,13 @@ internal sealed partial class SceneRenderer
             return false;
         }
 
-        var pixels = MathF.Max(label.WorldSize * _pixelsPerUnitAtOne / depth, label.MinScreenHeight * height);
-        if (pixels < MinLabelPixels)
+        if (!Size(label, depth, height, out var pixels, out var measure, out var box))
         {
             return false;
         }
 
         var x = ((clip.X / depth) + 1f) * 0.5f * width;
         var y = (1f - (((clip.Y / depth) + 1f) * 0.5f)) * height;
-        var measure = _text.Measure(_text.Bold, label.Text, pixels);
-        var box = label.Plate.A > 0f ? measure + new Vector2(pixels * PlatePadX * 2f, pixels * PlatePadY * 2f) : measure;
         var centreY = label.StandsOnPoint ? y - (box.Y / 2) : y;
         if (label.KeepInView)
         {
@@ -177,7 +170,6 @@ internal sealed partial class SceneRenderer
                 return false;
             }
 
-            var free = new Vector2(x, centreY);
             x = ClampToView(x, box.X, width);
             centreY = ClampToView(centreY, box.Y, height);
             for (var i = 0; i < _labelKeepOut.Count; i++)
@@ -187,10 +179,7 @@ internal sealed partial class SceneRenderer
                 centreY = moved.Y;
             }
 
-            if (free != new Vector2(x, centreY))
-            {
-                (x, centreY) = KeepOffPinned(label, new Vector2(x, centreY), box, width, height);
-            }
+            (x, centreY) = KeepOffPinned(label, new Vector2(x, centreY), box, width, height);
         }
         else if (x + (box.X / 2) < 0 || x - (box.X / 2) > width || centreY + box.Y < 0 || centreY - box.Y > height)
         {
@@ -201,9 +190,9 @@ internal sealed partial class SceneRenderer
         return true;
     }
 
-    // Two crowds fighting at the same edge have their counts held at one spot: a later one moves off the earlier
-    // ones. A label placed again this frame (a count under its name) sees only those placed before it, so it lands
-    // where it was drawn.
+    // Two crowds fighting side by side, or at the same edge, would have their counts and names drawn over each other:
+    // a later count moves off the earlier ones, each taken with the name stacked on it. A label placed again this
+    // frame (a count under its name) sees only those placed before it, so it lands where it was drawn.
     private (float X, float Y) KeepOffPinned(TextLabel label, Vector2 centre, Vector2 box, int width, int height)
     {
         var before = _pinned.Count;
@@ -216,17 +205,85 @@ internal sealed partial class SceneRenderer
             }
         }
 
+        var isCount = label.Transform.Parent?.GameObject.GetComponent<TextLabel>() is null;
+        var stacked = isCount ? StackedName(label) : null;
+        var reach = Reach(stacked, centre, box, width, height);
         for (var i = 0; i < before; i++)
         {
-            centre = ScreenPlacement.KeepClear(centre, box, _pinned[i].Box, width, height, ViewMargin, ViewMargin / 2f);
+            var moved = ScreenPlacement.KeepClear(reach.Centre, reach.Size, _pinned[i].Box, width, height, ViewMargin, ViewMargin / 2f);
+            if (moved != reach.Centre)
+            {
+                centre += moved - reach.Centre;
+                reach = Reach(stacked, centre, box, width, height);
+            }
         }
 
-        if (before == _pinned.Count && label.Transform.Parent?.GameObject.GetComponent<TextLabel>() is null)
+        if (before == _pinned.Count && isCount)
         {
-            _pinned.Add(new PinnedLabel(label, new RectF(centre.X - (box.X / 2), centre.Y - (box.Y / 2), box.X, box.Y)));
+            _pinned.Add(new PinnedLabel(label, new RectF(reach.Centre.X - (reach.Size.X / 2), reach.Centre.Y - (reach.Size.Y / 2), reach.Size.X, reach.Size.Y)));
         }
 
         return (centre.X, centre.Y);
+    }
+
+    /// <summary>The name drawn stacked on <paramref name="count"/>, if one is shown.</summary>
+    private static TextLabel? StackedName(TextLabel count)
+    {
+        var transform = count.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (transform.GetChild(i).GameObject.GetComponent<TextLabel>() is { IsActiveAndEnabled: true } name && name.Text.Length > 0)
+            {
+                return name;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The box a label at <paramref name="centre"/> covers together with the name stacked on it, as centre and size.</summary>
+    private (Vector2 Centre, Vector2 Size) Reach(TextLabel? stacked, Vector2 centre, Vector2 box, int width, int height)
+    {
+        if (stacked is null)
+        {
+            return (centre, box);
+        }
+
+        var depth = Vector4.Transform(new Vector4(stacked.Transform.Position, 1f), _viewProjection).W;
+        if (depth <= 0f || !Size(stacked, depth, height, out var pixels, out _, out var nameBox))
+        {
+            return (centre, box);
+        }
+
+        var (x, y) = Stack(stacked, nameBox, pixels, new LabelPlace { X = centre.X, Y = centre.Y, Box = box }, width);
+        var min = Vector2.Min(centre - (box / 2), new Vector2(x, y) - (nameBox / 2));
+        var max = Vector2.Max(centre + (box / 2), new Vector2(x, y) + (nameBox / 2));
+        return ((min + max) / 2, max - min);
+    }
+
+    /// <summary>A label's text size in pixels, its measured text and its box (plate included); false when too small to draw.</summary>
+    private bool Size(TextLabel label, float depth, int height, out float pixels, out Vector2 measure, out Vector2 box)
+    {
+        pixels = MathF.Max(label.WorldSize * _pixelsPerUnitAtOne / depth, label.MinScreenHeight * height);
+        if (pixels < MinLabelPixels)
+        {
+            (measure, box) = (default, default);
+            return false;
+        }
+
+        measure = _text.Measure(_text.Bold, label.Text, pixels);
+        box = label.Plate.A > 0f ? measure + new Vector2(pixels * PlatePadX * 2f, pixels * PlatePadY * 2f) : measure;
+        return true;
+    }
+
+    /// <summary>Where a label stacked on one placed at <paramref name="below"/> goes: over it, or under it where the top has no room.</summary>
+    private (float X, float Y) Stack(TextLabel label, Vector2 box, float pixels, LabelPlace below, int width)
+    {
+        var gap = MathF.Max(1f, pixels * 0.1f);
+        var above = below.Y - (below.Box.Y / 2) - gap - (box.Y / 2);
+        var x = label.KeepInView ? ClampToView(below.X, box.X, width) : below.X;
+        var fits = above - (box.Y / 2) >= ViewMargin && !(label.KeepInView && OnKeepOut(x, above, box));
+        return (x, fits ? above : below.Y + (below.Box.Y / 2) + gap + (box.Y / 2));
     }
 
     private bool OnKeepOut(float x, float y, Vector2 box)

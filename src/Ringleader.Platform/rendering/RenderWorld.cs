@@ -27,8 +27,8 @@ public sealed class RenderWorld
     /// <summary>Live world labels.</summary>
     public IReadOnlyList<TextLabel> Labels => _labels.Items;
 
-    /// <summary>Boxes (pixels, origin top-left) of the labels the window held at the view's edge in its last
-    /// frame; the window fills it, and marks drawn at the edge keep off them. Empty headless.</summary>
+    /// <summary>Boxes (pixels, origin top-left) of the counts the window kept in view in its last frame, each with
+    /// the name stacked on it; the window fills it, and marks drawn at the edge keep off them. Empty headless.</summary>
     public List<RectF> EdgeLabels { get; } = [];
 
     /// <summary>Live cameras in the order they were enabled.</summary>
