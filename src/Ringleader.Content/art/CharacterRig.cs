@@ -24,6 +24,9 @@ public static partial class CharacterRig
     public static readonly int DeathHash = Animator.StringToHash("Death");
     public static readonly int StandUpHash = Animator.StringToHash("StandUp");
 
+    // The part objects' names, taken once: naming each part from its enum value boxed it, one box a part of every figure.
+    private static readonly string[] PartNames = Enum.GetValues<CharacterPart>().Select(p => p.ToString()).ToArray();
+
     /// <summary>Builds the parts under <paramref name="root"/> and gives it an animator; returns the animator.</summary>
     public static Animator Build(GameObject root, CharacterLook look)
     {
@@ -59,7 +62,7 @@ public static partial class CharacterRig
     public static Transform Muzzle(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        return root.Transform.Find(CharacterPart.Gun.ToString())?.Find(MuzzleName)
+        return root.Transform.Find(PartNames[(int)CharacterPart.Gun])?.Find(MuzzleName)
             ?? throw new ArgumentException("The object is no character built by the rig.", nameof(root));
     }
 
@@ -116,7 +119,7 @@ public static partial class CharacterRig
     private static GameObject Part(World world, GameObject root, Animator animator, CharacterPart kind, Vector3 pivot,
         PrimitiveShape shape, Vector3 centre, Vector3 size, Color color)
     {
-        var go = world.CreateObject(kind.ToString(), root.Transform);
+        var go = world.CreateObject(PartNames[(int)kind], root.Transform);
         go.Layer = root.Layer;
         go.Transform.LocalPosition = pivot;
         var renderer = go.AddComponent<MeshRenderer>();

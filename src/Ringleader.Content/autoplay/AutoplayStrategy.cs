@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringleader.Game.Control;
 using Ringleader.Game.Pickups;
 using Ringleader.Game.Rivals;
+using Ringleader.Platform.Navigation;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Content.Autoplay;
@@ -40,6 +41,14 @@ internal sealed class AutoplayStrategy
     private Vector3 _goal;
     private bool _rivalsFound;
 
+    // The last way asked for: on a frame without a physics step the leader has not moved, and the same ends on
+    // the same surface give the same corner.
+    private NavigationSystem? _askedOn;
+    private int _askedVersion;
+    private Vector3 _askedFrom;
+    private Vector3 _askedTo;
+    private Vector3 _corner;
+
     public AutoplayGoal Goal { get; private set; }
 
     public void Reset()
@@ -48,6 +57,7 @@ internal sealed class AutoplayStrategy
         _powerUps.Clear();
         _shields.Clear();
         _rivalsFound = false;
+        _askedOn = null;
         _sincePlan = float.MaxValue;
         _playing = 0f;
         Goal = AutoplayGoal.None;
@@ -231,9 +241,22 @@ internal sealed class AutoplayStrategy
     }
 
     /// <summary>The first corner of the way to <paramref name="goal"/> that is not underfoot.</summary>
-    private Vector3 NextCorner(World world, Vector3 here, Vector3 goal)
+    internal Vector3 NextCorner(World world, Vector3 here, Vector3 goal)
     {
-        if (!world.Navigation.TryFindPath(here, goal, _path))
+        var navigation = world.Navigation;
+        if (ReferenceEquals(_askedOn, navigation) && _askedVersion == navigation.Version && Bitwise.Same(_askedFrom, here) && Bitwise.Same(_askedTo, goal))
+        {
+            return _corner;
+        }
+
+        _corner = FindCorner(navigation, here, goal);
+        (_askedOn, _askedVersion, _askedFrom, _askedTo) = (navigation, navigation.Version, here, goal);
+        return _corner;
+    }
+
+    private Vector3 FindCorner(NavigationSystem navigation, Vector3 here, Vector3 goal)
+    {
+        if (!navigation.TryFindPath(here, goal, _path))
         {
             return goal;
         }

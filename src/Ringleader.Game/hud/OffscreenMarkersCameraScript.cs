@@ -83,19 +83,37 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         return InView(go);
     }
 
-    // Against the planes last taken: one pass tests every marker against the same view.
+    // Against the planes last taken: one pass tests every marker against the same view. Walks the object and its
+    // active children in order and stops at the first renderer in view, rather than gathering them all first.
     private bool InView(GameObject go)
     {
-        _renderers.Clear();
-        go.GetComponentsInChildren(_renderers);
-        var visible = false;
-        for (var i = 0; i < _renderers.Count && !visible; i++)
+        if (!go.ActiveInHierarchy)
         {
-            visible = Camera.Intersects(_planes, _renderers[i].WorldBounds);
+            return false;
         }
 
         _renderers.Clear();
-        return visible;
+        go.GetComponents(_renderers);
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            if (Camera.Intersects(_planes, _renderers[i].WorldBounds))
+            {
+                _renderers.Clear();
+                return true;
+            }
+        }
+
+        _renderers.Clear();
+        var transform = go.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+        {
+            if (InView(transform.GetChild(i).GameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A point behind the camera reflected through the camera's plane to the front.</summary>

@@ -8,7 +8,9 @@ namespace Ringleader.Platform.Objects;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<Component> _components = [];
+    // An array and a count rather than a list: one object less for each of the thousands a match makes.
+    private Component[] _components = [];
+    private int _componentCount;
     private bool _activeSelf = true;
     private int _layer;
     private bool _interestKnown;
@@ -89,7 +91,19 @@ public sealed class GameObject
     internal long Sequence { get; }
 
     /// <summary>Components in the order they were added.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ComponentList Components => new(this);
+
+    internal int ComponentCount => _componentCount;
+
+    internal Component ComponentAt(int index)
+    {
+        if ((uint)index >= (uint)_componentCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No component at that place.");
+        }
+
+        return _components[index];
+    }
 
     /// <summary>Keeps this root object and its children alive across scene loads.</summary>
     public void MarkPersistent()
@@ -134,7 +148,13 @@ public sealed class GameObject
         }
 
         component.Attach(this, World.NextSequence());
-        _components.Add(component);
+        if (_componentCount == _components.Length)
+        {
+            // The growth a list has (4, then doubling), so no object ends up with more slots than before.
+            Array.Resize(ref _components, Math.Max(4, _components.Length * 2));
+        }
+
+        _components[_componentCount++] = component;
         var reacts = component is Behaviour behaviour && (behaviour.OverriddenCallbacks & LifecycleCallbacks.Trigger) != 0;
         if (reacts)
         {
@@ -167,7 +187,7 @@ public sealed class GameObject
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T match)
             {
@@ -188,7 +208,7 @@ public sealed class GameObject
     /// <summary>Adds every component of type <typeparamref name="T"/> to <paramref name="results"/>, without allocating.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T match)
             {
@@ -258,7 +278,14 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component component)
     {
-        _components.Remove(component);
+        var index = Array.IndexOf(_components, component, 0, _componentCount);
+        if (index >= 0)
+        {
+            _componentCount--;
+            Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+            _components[_componentCount] = null!;
+        }
+
         _interestKnown = false;
         Physics.PhysicsWorld.ObjectChanged(this);
     }
@@ -279,7 +306,7 @@ public sealed class GameObject
     {
         uint enter = 0, stay = 0, exit = 0;
         var handlers = 0;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is not Behaviour b)
             {
@@ -336,7 +363,7 @@ public sealed class GameObject
 
     private void NotifyComponents()
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             _components[i].RefreshActivation();
         }

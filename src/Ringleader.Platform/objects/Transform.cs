@@ -8,7 +8,9 @@ namespace Ringleader.Platform.Objects;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = [];
+    // Made with the first child (when a list would first allocate its array anyway): most objects are leaves.
+    private static readonly List<Transform> NoChildren = [];
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -31,9 +33,10 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>How many children, for walking them with <see cref="GetChild"/>.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    internal List<Transform> ChildList => _children;
+    /// <summary>The children to read; never added to (a leaf shares one empty list).</summary>
+    internal List<Transform> ChildList => _children ?? NoChildren;
 
     /// <summary>Bumped on every change of this transform's own local values (writing the same value is none).</summary>
     public int Version { get; private set; }
@@ -48,20 +51,28 @@ public sealed class Transform
     internal IPoseWatcher? PoseWatcher { get; set; }
 
     /// <summary>The child at <paramref name="index"/>, in the order they were parented.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => ChildList[index];
 
     /// <summary>Makes room for <paramref name="count"/> children now, so that parenting objects here later (a muzzle
     /// that every launched bullet passes through) allocates nothing.</summary>
-    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + Math.Max(0, count));
+    public void ReserveChildren(int count)
+    {
+        if (count > 0)
+        {
+            _children ??= [];
+            _children.EnsureCapacity(_children.Count + count);
+        }
+    }
 
     /// <summary>The first direct child with the name, or null.</summary>
     public Transform? Find(string name)
     {
-        for (var i = 0; i < _children.Count; i++)
+        var children = ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (_children[i].GameObject.Name == name)
+            if (children[i].GameObject.Name == name)
             {
-                return _children[i];
+                return children[i];
             }
         }
 
@@ -256,9 +267,13 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = parent;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= []).Add(this);
+        }
+
         if (keepWorldPose)
         {
             if (parent is null)
@@ -285,7 +300,7 @@ public sealed class Transform
     /// <summary>Leaves the parent without any activation change (the object is being destroyed).</summary>
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?._children!.Remove(this);
         Parent = null;
     }
 
@@ -327,9 +342,10 @@ public sealed class Transform
         }
 
         _cleanChild = false;
-        for (var i = 0; i < _children.Count; i++)
+        var children = _children!;
+        for (var i = 0; i < children.Count; i++)
         {
-            _children[i].MarkTreeDirty();
+            children[i].MarkTreeDirty();
         }
     }
 

@@ -5,7 +5,11 @@ namespace Ringleader.Platform.Objects;
 public sealed partial class World
 {
     private readonly List<GameObject> _objects = [];
-    private readonly List<Component> _pendingCreated = [];
+    private List<Component> _pendingCreated = [];
+
+    // Lists of finished builds' components, reused: a Created that instantiates starts a build of its own while the
+    // outer one's list is still being walked, so one list a level of nesting.
+    private readonly Stack<List<Component>> _spareCreated = new();
     private readonly List<GameObject> _pendingDestroys = [];
     private readonly List<GameObject> _doomed = [];
     private readonly List<Component> _pendingComponentDestroys = [];
@@ -158,9 +162,22 @@ public sealed partial class World
         }
 
         // Created on every component first, then Enabled, so an Enabled may rely on any Created.
-        var created = _pendingCreated.ToArray();
-        _pendingCreated.Clear();
-        for (var i = 0; i < created.Length; i++)
+        var created = _pendingCreated;
+        _pendingCreated = _spareCreated.Count > 0 ? _spareCreated.Pop() : [];
+        try
+        {
+            RunLifecycle(created);
+        }
+        finally
+        {
+            created.Clear();
+            _spareCreated.Push(created);
+        }
+    }
+
+    private void RunLifecycle(List<Component> created)
+    {
+        for (var i = 0; i < created.Count; i++)
         {
             var c = created[i];
             if (!c.IsDestroyed)
@@ -176,7 +193,7 @@ public sealed partial class World
             }
         }
 
-        for (var i = 0; i < created.Length; i++)
+        for (var i = 0; i < created.Count; i++)
         {
             var c = created[i];
             if (!c.IsDestroyed)

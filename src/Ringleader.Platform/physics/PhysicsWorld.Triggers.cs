@@ -327,7 +327,7 @@ public sealed partial class PhysicsWorld
         SendFrom(self.GameObject.Components, 0, other, kind);
     }
 
-    private void SendFrom(IReadOnlyList<Component> components, int start, Collider other, LifecycleCallbacks kind)
+    private void SendFrom(ComponentList components, int start, Collider other, LifecycleCallbacks kind)
     {
         for (var i = start; i < components.Count; i++)
         {

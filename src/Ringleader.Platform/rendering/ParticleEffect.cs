@@ -20,10 +20,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     private float _loopAccumulator;
 
     // Steps whose moves are held back until someone reads the particles: headless nothing does, and most particles
-    // die within this many frames of birth, so their moves are never worked out. Ages advance every step.
+    // die within this many frames of birth, so their moves are never worked out. Ages advance every step. Only the
+    // step lengths are kept: gravity and drag are the same for every held step (changing either applies them first).
     private const int HeldSteps = 64;
-    private HeldStep[] _held = [];
+    private float[] _held = [];
     private int _heldCount;
+    private float _gravity;
+    private float _drag;
 
     /// <summary>True emits steadily (<see cref="Count"/> particles per <see cref="Duration"/>); false plays one burst.</summary>
     public bool Loop { get; set; }
@@ -50,10 +53,18 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     public float Radius { get; set; }
 
     /// <summary>Downward acceleration in units per second squared.</summary>
-    public float Gravity { get; set; }
+    public float Gravity
+    {
+        get => _gravity;
+        set => SetStepFactor(ref _gravity, value);
+    }
 
     /// <summary>Fraction of speed lost per second.</summary>
-    public float Drag { get; set; }
+    public float Drag
+    {
+        get => _drag;
+        set => SetStepFactor(ref _drag, value);
+    }
 
     /// <summary>Colour of new particles.</summary>
     public Color Color { get; set; } = Color.White;
@@ -126,7 +137,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             ApplyHeldSteps();
             if (_held.Length == 0)
             {
-                _held = new HeldStep[HeldSteps];
+                _held = new float[HeldSteps];
             }
         }
 
@@ -145,7 +156,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
 
         // Particles emitted above take this step too (their first held step is this one).
-        _held[_heldCount++] = new HeldStep(new Vector3(0, -Gravity * dt, 0), Math.Max(0f, 1f - (Drag * dt)), dt);
+        _held[_heldCount++] = dt;
 
         // On a span and a local count: writes through the fields would make every step read them again.
         var particles = _particles.AsSpan(0, _count);
@@ -200,7 +211,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     /// <summary>Moves every live particle through the steps held for it, in order, as each step would have.</summary>
     private void ApplyHeldSteps()
     {
-        var held = _held.AsSpan(0, _heldCount);
+        Span<HeldStep> held = stackalloc HeldStep[_heldCount];
+        for (var k = 0; k < held.Length; k++)
+        {
+            var dt = _held[k];
+            held[k] = new HeldStep(new Vector3(0, -_gravity * dt, 0), Math.Max(0f, 1f - (_drag * dt)), dt);
+        }
+
         var particles = _particles.AsSpan(0, _count);
         for (var i = 0; i < particles.Length; i++)
         {
@@ -221,7 +238,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     {
         if (_held.Length == 0)
         {
-            _held = new HeldStep[HeldSteps];
+            _held = new float[HeldSteps];
         }
 
         var needed = Math.Max(1, Count);
@@ -274,6 +291,15 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 StartSize = Size * Vary(random),
                 Moved = _heldCount,
             };
+        }
+    }
+
+    private void SetStepFactor(ref float factor, float value)
+    {
+        if (value != factor)
+        {
+            ApplyHeldSteps();
+            factor = value;
         }
     }
 

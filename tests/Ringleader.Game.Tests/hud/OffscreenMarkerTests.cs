@@ -86,6 +86,24 @@ public class OffscreenMarkerTests
         Assert.False(w.Script.IsVisible(inside.GameObject));
     }
 
+    [Fact]
+    public void A_renderer_in_view_counts_from_any_depth_past_siblings_out_of_view()
+    {
+        using var w = new MarkerWorld();
+        var rival = w.Marker("Crowd", new Vector3(100f, 0f, 10f), Vector3.Zero);
+        var second = w.World.CreateObject("second", rival.Transform);
+        var deep = w.World.CreateObject("deep", second.Transform);
+        deep.Transform.Position = new Vector3(0f, 0f, 10f);
+        deep.AddComponent<MeshRenderer>();
+        w.Step(2);
+
+        Assert.True(w.Script!.IsVisible(rival.GameObject));
+        Assert.Empty(w.Icons());
+
+        second.SetActive(false);
+        Assert.False(w.Script.IsVisible(rival.GameObject));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 5f, 0f, 0f, 5f)]
     [InlineData(2f, 1f, 0f, 2f, 1f, 0.00001f)]

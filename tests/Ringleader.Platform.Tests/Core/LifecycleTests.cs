@@ -53,6 +53,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_instantiation_from_a_created_leaves_the_outer_builds_lifecycle_whole_every_time()
+    {
+        var journal = new List<string>();
+        using var world = Fixture.NewWorld();
+        var inner = new Template("U", root => root.AddComponent(new Recorder { Journal = journal, Tag = "U" }));
+        var outer = new Template("T", root =>
+        {
+            root.AddComponent(new BuildingSpawner { Journal = journal, Tag = "S", Inner = inner });
+            root.AddComponent(new Recorder { Journal = journal, Tag = "B" });
+        });
+
+        // Twice: the second build runs on lists the first one gave back.
+        for (var round = 0; round < 2; round++)
+        {
+            journal.Clear();
+            world.Instantiate(outer);
+            Assert.Equal(["S.Created", "U.Created", "U.Enabled", "B.Created", "S.Enabled", "B.Enabled"], journal);
+        }
+    }
+
+    private sealed class BuildingSpawner : Recorder
+    {
+        public Template? Inner { get; init; }
+
+        protected internal override void Created()
+        {
+            base.Created();
+            World.Instantiate(Inner!);
+        }
+    }
+
+    [Fact]
     public void Inactive_instantiation_runs_created_only_and_enabled_waits_for_activation()
     {
         var journal = new List<string>();
