@@ -11,6 +11,9 @@ internal sealed class TriggerBroadPhase
 {
     private const int MaxCellsPerItem = 64;
 
+    // Entries in a bucket above which its pairs are tested in short-circuit order (see CellPairs).
+    private const int CrowdedCell = 16;
+
     private readonly List<int> _oversize = [];
     private readonly int[] _layerStart = new int[33];
     private Range[] _ranges = [];
@@ -241,6 +244,7 @@ internal sealed class TriggerBroadPhase
             }
 
             runs[runCount] = end;
+            var crowded = end - start > CrowdedCell;
             var cellX = _dense ? _originX + (b % _width) : 0;
             var cellZ = _dense ? _originZ + (b / _width) : 0;
             for (var i = start; i < end; i++)
@@ -270,10 +274,23 @@ internal sealed class TriggerBroadPhase
                     {
                         ref readonly var second = ref entries[j];
 
-                        // Most tests fail on a coin toss: worked out whole, they cost no mispredicted branch.
-                        var apart = (i == j) | (!first.Trigger & !second.Trigger)
-                            | (((second.Reacts & firstBit) != 0) & (second.Item < first.Item))
-                            | !first.Box.OverlapsEvery(second.Box);
+                        // In a small cell the tests fail on coin tosses the predictor cannot learn: worked out whole,
+                        // they cost no mispredicted branch. In a crowded cell (a fight's heap of bodies) doing every
+                        // test costs more than the branches, so there they stop at the first that fails.
+                        bool apart;
+                        if (crowded)
+                        {
+                            apart = i == j || (!first.Trigger && !second.Trigger)
+                                || ((second.Reacts & firstBit) != 0 && second.Item < first.Item)
+                                || !first.Box.Overlaps(second.Box);
+                        }
+                        else
+                        {
+                            apart = (i == j) | (!first.Trigger & !second.Trigger)
+                                | (((second.Reacts & firstBit) != 0) & (second.Item < first.Item))
+                                | !first.Box.OverlapsEvery(second.Box);
+                        }
+
                         if (apart
                             || (!_dense && (cells[j].X != cellX || cells[j].Z != cellZ))
                             || Cell(MathF.Max(first.Box.Min.X, second.Box.Min.X)) != cellX

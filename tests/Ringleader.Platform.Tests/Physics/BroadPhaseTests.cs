@@ -11,13 +11,15 @@ public class BroadPhaseTests
     /// A crowd of spheres and turned boxes, a quarter of them triggers: the pairs that enter after one step must
     /// be exactly the overlapping ones found by testing every pair. "Spread" puts half the crowd far away, so
     /// the grid hashes its cells; "giant" adds a trigger that spans the whole crowd; "layered" spreads the
-    /// crowd over four layers, two thirds of it declaring that it reacts to layers 3 and 9 only.
+    /// crowd over four layers, two thirds of it declaring that it reacts to layers 3 and 9 only; "layered heap"
+    /// squeezes that crowd into a few cells of dozens of entries each.
     /// </summary>
     [Theory]
     [InlineData("dense")]
     [InlineData("spread")]
     [InlineData("giant")]
     [InlineData("layered")]
+    [InlineData("layered heap")]
     public void The_grid_finds_every_overlapping_pair_and_no_other(string layout)
     {
         using var world = NewWorld();
@@ -27,13 +29,14 @@ public class BroadPhaseTests
         for (var i = 0; i < 400; i++)
         {
             var far = layout == "spread" && i % 2 == 1 ? new Vector3(5000, 0, -3000) : Vector3.Zero;
-            var p = far + new Vector3(random.Range(-14f, 14f), random.Range(-0.5f, 0.5f), random.Range(-14f, 14f));
+            var reach = layout.EndsWith("heap", StringComparison.Ordinal) ? 4f : 14f;
+            var p = far + new Vector3(random.Range(-reach, reach), random.Range(-0.5f, 0.5f), random.Range(-reach, reach));
             Collider c = i % 3 == 0
                 ? Box(world, $"c{i}", p, new Vector3(random.Range(0.2f, 2f), 1, random.Range(0.2f, 3f)), trigger: i % 4 == 0)
                 : Sphere(world, $"c{i}", p, random.Range(0.1f, 1.2f), trigger: i % 4 == 0);
             c.Transform.LocalEulerAngles = new Vector3(0, random.Range(0f, 90f), 0);
             colliders.Add(c);
-            if (layout == "layered")
+            if (layout.StartsWith("layered", StringComparison.Ordinal))
             {
                 c.GameObject.Layer = Layers[i % 4];
                 c.GameObject.AddComponent(i % 3 == 0 ? new TriggerLog { Journal = journal } : new WatchesLayers3And9 { Journal = journal });
