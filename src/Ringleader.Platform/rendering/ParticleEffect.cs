@@ -294,9 +294,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
     }
 
+    // Compared by bits: held steps are worked out with the value they were taken under, down to the sign of zero.
     private void SetStepFactor(ref float factor, float value)
     {
-        if (value != factor)
+        if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(factor))
         {
             ApplyHeldSteps();
             factor = value;
