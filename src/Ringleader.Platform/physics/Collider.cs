@@ -49,9 +49,10 @@ public abstract class Collider : Behaviour, IRegistryMember
 
     long IRegistryMember.Order => Sequence;
 
-    int IRegistryMember.Slot { get; set; } = -1;
+    int IRegistryMember.Slot { get => Slot; set => Slot = value; }
 
-    internal int Slot => ((IRegistryMember)this).Slot;
+    // Not through the interface: a subclass could implement it anew, so such a call is never made direct.
+    internal int Slot { get; set; } = -1;
 
     /// <summary>Bumped each time the collider joins the world, so a pair from an earlier stay is told apart.</summary>
     internal int Generation { get; private set; }
@@ -209,4 +210,10 @@ public abstract class Collider : Behaviour, IRegistryMember
 
     /// <inheritdoc/>
     protected internal sealed override void Destroying() => World.Physics.Forget(this);
+}
+
+/// <summary>Writes a collider's registry slot directly.</summary>
+internal readonly struct ColliderSlots : ISlotWriter<Collider>
+{
+    public void Write(Collider member, int slot) => member.Slot = slot;
 }

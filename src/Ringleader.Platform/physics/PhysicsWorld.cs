@@ -12,8 +12,8 @@ namespace Ringleader.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly World _world;
-    private readonly SequencedRegistry<Collider> _colliders = new();
-    private readonly SequencedRegistry<Rigidbody> _bodies = new();
+    private readonly SequencedRegistry<Collider, ColliderSlots> _colliders = new();
+    private readonly SequencedRegistry<Rigidbody, RigidbodySlots> _bodies = new();
     private readonly HashSet<ulong> _ignored = [];
     private readonly IgnoreLinks _ignoreLinks = new();
     private readonly uint[] _layerMasks = new uint[32];

@@ -93,9 +93,9 @@ public sealed class Rigidbody : Behaviour, IRegistryMember, IPoseWatcher
 
     long IRegistryMember.Order => Sequence;
 
-    int IRegistryMember.Slot { get; set; } = -1;
+    int IRegistryMember.Slot { get => Slot; set => Slot = value; }
 
-    internal int Slot => ((IRegistryMember)this).Slot;
+    internal int Slot { get; set; } = -1;
 
     internal Vector3 PendingVelocityChange
     {
@@ -210,4 +210,10 @@ public sealed class Rigidbody : Behaviour, IRegistryMember, IPoseWatcher
         field = value;
         PoseChanged();
     }
+}
+
+/// <summary>Writes a rigidbody's registry slot directly.</summary>
+internal readonly struct RigidbodySlots : ISlotWriter<Rigidbody>
+{
+    public void Write(Rigidbody member, int slot) => member.Slot = slot;
 }

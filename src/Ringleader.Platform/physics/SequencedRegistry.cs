@@ -1,12 +1,19 @@
 namespace Ringleader.Platform.Physics;
 
-/// <summary>What <see cref="SequencedRegistry{T}"/> needs of its members: a creation order and a slot.</summary>
+/// <summary>What <see cref="SequencedRegistry{T, TSlots}"/> needs of its members: a creation order and a slot.</summary>
 internal interface IRegistryMember
 {
+    /// <summary>Fixed while the member is in a registry.</summary>
     long Order { get; }
 
-    /// <summary>Index in the registry after a flush; below -1 while waiting (see <see cref="SequencedRegistry{T}"/>); -1 when absent.</summary>
+    /// <summary>Index in the registry after a flush; below -1 while waiting (see <see cref="SequencedRegistry{T, TSlots}"/>); -1 when absent.</summary>
     int Slot { get; set; }
+}
+
+/// <summary>Writes a member's slot without an interface call: a flush writes every moved member's.</summary>
+internal interface ISlotWriter<in T>
+{
+    void Write(T member, int slot);
 }
 
 /// <summary>
@@ -14,21 +21,44 @@ internal interface IRegistryMember
 /// the next <see cref="Flush"/>; until then removed members leave holes and added ones wait in a side list.
 /// A waiting member's slot encodes its place in that list, so taking it out again costs the same however many wait.
 /// </summary>
-internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
+internal sealed class SequencedRegistry<T, TSlots>
+    where T : class, IRegistryMember
+    where TSlots : struct, ISlotWriter<T>
 {
-    private List<T?> _items = [];
-    private List<T?> _scratch = [];
-    private readonly List<T> _pending = [];
+    // Each member beside its order, so a flush compares orders without visiting the members (a hole keeps its
+    // order, so the slots stay sorted by it), and stores into the arrays need no covariance check.
+    private Seat[] _items = [];
+    private Seat[] _scratch = [];
+    private Seat[] _pending = [];
+    private int _count;
+    private int _pendingCount;
     private int _holes;
+    private int _firstHole = int.MaxValue;
 
     /// <summary>Slots in use after the last flush (holes included until the next one).</summary>
-    public int SlotCount => _items.Count;
+    public int SlotCount => _count;
 
-    public int PendingCount => _pending.Count;
+    public int PendingCount => _pendingCount;
 
-    public T? AtSlot(int slot) => _items[slot];
+    public T? AtSlot(int slot)
+    {
+        if ((uint)slot >= (uint)_count)
+        {
+            OutOfRange(slot);
+        }
 
-    public T PendingAt(int index) => _pending[index];
+        return _items[slot].Member;
+    }
+
+    public T PendingAt(int index)
+    {
+        if ((uint)index >= (uint)_pendingCount)
+        {
+            OutOfRange(index);
+        }
+
+        return _pending[index].Member!;
+    }
 
     public void Add(T member)
     {
@@ -37,25 +67,32 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
             return;
         }
 
-        member.Slot = PendingSlot(_pending.Count);
-        _pending.Add(member);
+        if (_pendingCount == _pending.Length)
+        {
+            Array.Resize(ref _pending, Math.Max(16, _pending.Length * 2));
+        }
+
+        member.Slot = PendingSlot(_pendingCount);
+        _pending[_pendingCount++] = new Seat(member, member.Order);
     }
 
     public void Remove(T member)
     {
-        if (member.Slot >= 0)
+        var slot = member.Slot;
+        if (slot >= 0)
         {
-            _items[member.Slot] = null;
+            _items[slot].Member = null;
             _holes++;
+            _firstHole = Math.Min(_firstHole, slot);
         }
-        else if (member.Slot < -1)
+        else if (slot < -1)
         {
             // The waiting order does not matter (a flush sorts it), so the last one fills the gap.
-            var index = PendingSlot(member.Slot);
-            var last = _pending[^1];
+            var index = PendingSlot(slot);
+            var last = _pending[--_pendingCount];
             _pending[index] = last;
-            last.Slot = PendingSlot(index);
-            _pending.RemoveAt(_pending.Count - 1);
+            _pending[_pendingCount] = default;
+            last.Member!.Slot = PendingSlot(index);
         }
 
         member.Slot = -1;
@@ -64,48 +101,99 @@ internal sealed class SequencedRegistry<T> where T : class, IRegistryMember
     /// <summary>Closes holes and merges waiting members, so slots run 0..count-1 in creation order; false when nothing changed.</summary>
     public bool Flush()
     {
-        if (_holes == 0 && _pending.Count == 0)
+        if (_holes == 0 && _pendingCount == 0)
         {
             return false;
         }
 
-        _pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        _scratch.Clear();
-        var p = 0;
-        for (var i = 0; i < _items.Count; i++)
+        var pending = _pending.AsSpan(0, _pendingCount);
+        pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+
+        // Slots before the first hole and before the first waiting member's place keep their members as they are.
+        var start = Math.Min(_firstHole, _count);
+        if (pending.Length > 0)
         {
-            var item = _items[i];
-            if (item is null)
+            start = Math.Min(start, FirstAfter(pending[0].Order, start));
+        }
+
+        var total = _count - _holes + pending.Length;
+        if (_scratch.Length < total)
+        {
+            _scratch = new Seat[Math.Max(total, _scratch.Length * 2)];
+        }
+
+        Array.Copy(_items, _scratch, start);
+        var writer = default(TSlots);
+        var n = start;
+        var p = 0;
+        for (var i = start; i < _count; i++)
+        {
+            ref readonly var seat = ref _items[i];
+            if (seat.Member is null)
             {
                 continue;
             }
 
-            while (p < _pending.Count && _pending[p].Order < item.Order)
+            while (p < pending.Length && pending[p].Order < seat.Order)
             {
-                Place(_pending[p++]);
+                writer.Write(pending[p].Member!, n);
+                _scratch[n++] = pending[p++];
             }
 
-            Place(item);
+            if (n != i)
+            {
+                writer.Write(seat.Member, n);
+            }
+
+            _scratch[n++] = seat;
         }
 
-        while (p < _pending.Count)
+        while (p < pending.Length)
         {
-            Place(_pending[p++]);
+            writer.Write(pending[p].Member!, n);
+            _scratch[n++] = pending[p++];
         }
 
-        _pending.Clear();
-        _holes = 0;
+        pending.Clear();
+        Array.Clear(_items, 0, _count);
         (_items, _scratch) = (_scratch, _items);
-        _scratch.Clear();
+        _count = n;
+        _pendingCount = 0;
+        _holes = 0;
+        _firstHole = int.MaxValue;
         return true;
     }
+
+    /// <summary>The first slot below <paramref name="limit"/> whose order is above <paramref name="order"/> (holes keep theirs), else the limit.</summary>
+    private int FirstAfter(long order, int limit)
+    {
+        int lo = 0, hi = limit;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (_items[mid].Order < order)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    // Out of line, so the look-ups above stay small enough to be inlined.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void OutOfRange(int index) => throw new ArgumentOutOfRangeException(nameof(index), index, "No such slot.");
 
     /// <summary>Maps a waiting index to its slot value and back (the mapping is its own inverse).</summary>
     private static int PendingSlot(int value) => -2 - value;
 
-    private void Place(T member)
+    private struct Seat(T member, long order)
     {
-        member.Slot = _scratch.Count;
-        _scratch.Add(member);
+        public T? Member = member;
+        public readonly long Order = order;
     }
 }

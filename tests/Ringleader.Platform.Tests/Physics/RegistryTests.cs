@@ -11,10 +11,15 @@ public class RegistryTests
         public int Slot { get; set; } = -1;
     }
 
+    private readonly struct MemberSlots : ISlotWriter<Member>
+    {
+        public void Write(Member member, int slot) => member.Slot = slot;
+    }
+
     [Fact]
     public void Members_removed_in_any_order_before_or_after_a_flush_leave_the_rest_in_creation_order()
     {
-        var registry = new SequencedRegistry<Member>();
+        var registry = new SequencedRegistry<Member, MemberSlots>();
         var members = new List<Member>();
         for (var i = 0; i < 12; i++)
         {
@@ -54,7 +59,7 @@ public class RegistryTests
     public void Seeded_comings_and_goings_keep_creation_order(int seed)
     {
         var random = new Random(seed);
-        var registry = new SequencedRegistry<Member>();
+        var registry = new SequencedRegistry<Member, MemberSlots>();
         var members = Enumerable.Range(0, 60).Select(i => new Member(i * 3)).ToList();
         var live = new SortedSet<long>();
         for (var round = 0; round < 300; round++)
