@@ -52,9 +52,11 @@ public sealed partial class PhysicsWorld
         var kept = 0;
         for (var k = 0; k < _candidates.Count; k++)
         {
-            if (_bounds[_candidates[k]].Overlaps(sweep))
+            // The grid gives places in the static list; the rest of the step wants slots.
+            var slot = _staticSolids[_candidates[k]];
+            if (_bounds[slot].Overlaps(sweep))
             {
-                _candidates[kept++] = _candidates[k];
+                _candidates[kept++] = slot;
             }
         }
 

@@ -9,8 +9,10 @@ public sealed partial class PhysicsWorld
     private readonly SpatialGrid _staticGrid = new();
     private readonly List<int> _staticSolids = [];
 
-    // The static grid is rebuilt only when the static solids moved, came or went: walls and props stand still.
-    private readonly List<int> _builtStatics = [];
+    // The static grid is rebuilt only when the static solids moved, came or went: walls and props stand still. It
+    // holds their places in the static list, not their slots, so a flush that only renumbers the slots keeps it.
+    private readonly List<int> _builtStaticIds = [];
+    private readonly List<int> _staticPlaces = [];
     private Aabb[] _builtStaticBounds = [];
     private readonly List<int> _candidates = [];
     private ColliderState[] _states = [];
@@ -102,8 +104,9 @@ public sealed partial class PhysicsWorld
 
         if (!StaticsUnchanged())
         {
-            _staticGrid.Build(_staticSolids, _bounds, CellSizeFor(_staticSolids));
+            var cell = CellSizeFor(_staticSolids);
             KeepStatics();
+            _staticGrid.Build(_staticPlaces, _builtStaticBounds, cell);
         }
 
         for (var b = 0; b < bodyCount; b++)
@@ -199,10 +202,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>True when the static solids are the same slots with the same bounds as at the last grid build.</summary>
+    /// <summary>True when the static solids are the same colliders with the same bounds as at the last grid build.</summary>
     private bool StaticsUnchanged()
     {
-        if (_builtStatics.Count != _staticSolids.Count)
+        if (_builtStaticIds.Count != _staticSolids.Count)
         {
             return false;
         }
@@ -212,7 +215,7 @@ public sealed partial class PhysicsWorld
             var slot = _staticSolids[k];
             ref readonly var now = ref _bounds[slot];
             ref readonly var then = ref _builtStaticBounds[k];
-            if (_builtStatics[k] != slot || now.Min != then.Min || now.Max != then.Max)
+            if (_builtStaticIds[k] != _tickets[slot].Id || now.Min != then.Min || now.Max != then.Max)
             {
                 return false;
             }
@@ -223,8 +226,8 @@ public sealed partial class PhysicsWorld
 
     private void KeepStatics()
     {
-        _builtStatics.Clear();
-        _builtStatics.AddRange(_staticSolids);
+        _builtStaticIds.Clear();
+        _staticPlaces.Clear();
         if (_builtStaticBounds.Length < _staticSolids.Count)
         {
             _builtStaticBounds = new Aabb[Math.Max(_staticSolids.Count, _builtStaticBounds.Length * 2)];
@@ -232,7 +235,10 @@ public sealed partial class PhysicsWorld
 
         for (var k = 0; k < _staticSolids.Count; k++)
         {
-            _builtStaticBounds[k] = _bounds[_staticSolids[k]];
+            var slot = _staticSolids[k];
+            _builtStaticIds.Add(_tickets[slot].Id);
+            _staticPlaces.Add(k);
+            _builtStaticBounds[k] = _bounds[slot];
         }
     }
 
