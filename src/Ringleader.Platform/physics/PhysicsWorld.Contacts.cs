@@ -222,7 +222,7 @@ public sealed partial class PhysicsWorld
             {
                 var j = _candidates[k];
                 ref readonly var solid = ref _states[j].Shape;
-                if (!MayTouch(_colliders.AtSlot(i)!, _colliders.AtSlot(j)!))
+                if (!MayTouch(i, j))
                 {
                     _contacts[pair] = Contact.Apart;
                 }
@@ -239,8 +239,10 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private bool MayTouch(Collider a, Collider b)
-        => LayersMeet(a, b) && (_ignored.Count == 0 || !_ignored.Contains(PairKey(a, b)));
+    /// <summary>From what the step read of both (nothing runs between that and the moves to change it), not their objects.</summary>
+    private bool MayTouch(int a, int b)
+        => (_layerMasks[_states[a].Layer] & (1u << _states[b].Layer)) != 0
+            && (_ignored.Count == 0 || !_ignored.Contains(KeyOf(_tickets[a].Id, _tickets[b].Id)));
 
     private enum Contact : byte
     {

@@ -129,4 +129,67 @@ public class ContactTests
         Assert.Equal(90f, spinning.Transform.EulerAngles.Y, 0.05f);
         Assert.Equal(Quaternion.Identity, frozen.Transform.Rotation);
     }
+
+    /// <summary>
+    /// A body resting on the floor, then a change to whether the two may touch: the pushes must follow it from
+    /// the next step on, as a body and floor made that way would. Layer 3 never meets layer 0.
+    /// </summary>
+    [Theory]
+    [InlineData("box", "nothing", false)]
+    [InlineData("box", "floor to layer 3", true)]
+    [InlineData("box", "body to layer 3", true)]
+    [InlineData("box", "layers 0 and 3 meet, floor to layer 3", false)]
+    [InlineData("box", "ignored", true)]
+    [InlineData("box", "ignored, then not", false)]
+    [InlineData("sphere", "floor to layer 3", true)]
+    [InlineData("sphere", "ignored", true)]
+    [InlineData("sphere", "ignored, then not", false)]
+    public void A_resting_body_falls_through_the_floor_once_they_may_no_longer_touch(string shape, string change, bool falls)
+    {
+        using var world = NewWorld();
+        world.Physics.SetLayerCollision(0, 3, false);
+        var floor = Floor(world);
+        Collider solid = shape == "box" ? Box(world, "body", new Vector3(0, 0.5f, 0), Vector3.One) : Sphere(world, "body", new Vector3(0, 0.5f, 0), 0.5f);
+        Body(solid, Vector3.Zero, gravity: true);
+        for (var i = 0; i < 30; i++)
+        {
+            world.Frame(Frame60);
+        }
+
+        Assert.Equal(0.5f, solid.Transform.Position.Y, 1e-3f);
+        switch (change)
+        {
+            case "floor to layer 3": floor.GameObject.Layer = 3; break;
+            case "body to layer 3": solid.GameObject.Layer = 3; break;
+            case "layers 0 and 3 meet, floor to layer 3":
+                world.Physics.SetLayerCollision(0, 3, true);
+                floor.GameObject.Layer = 3;
+                break;
+            case "ignored":
+            case "ignored, then not":
+                world.Physics.IgnoreCollision(solid, floor);
+                break;
+        }
+
+        world.Frame(Frame60);
+        if (change == "ignored, then not")
+        {
+            world.Physics.IgnoreCollision(solid, floor, ignore: false);
+        }
+
+        for (var i = 0; i < 30; i++)
+        {
+            world.Frame(Frame60);
+        }
+
+        var y = solid.Transform.Position.Y;
+        if (falls)
+        {
+            Assert.True(y < -0.5f, $"still at {y}");
+        }
+        else
+        {
+            Assert.Equal(0.5f, y, 1e-2f);
+        }
+    }
 }
