@@ -25,11 +25,15 @@ internal sealed class SequencedRegistry<T, TSlots>
     where T : class, IRegistryMember
     where TSlots : struct, ISlotWriter<T>
 {
-    // Each member beside its order, so a flush compares orders without visiting the members (a hole keeps its
-    // order, so the slots stay sorted by it), and stores into the arrays need no covariance check.
+    // The orders beside the members, so a flush compares them without visiting the members (a hole keeps its
+    // order, so the slots stay sorted by it). A member sits in a struct: stores need no covariance check, and the
+    // look-up by slot, made many times a step, strides no wider than a plain array of references.
     private Seat[] _items = [];
+    private long[] _orders = [];
     private Seat[] _scratch = [];
+    private long[] _scratchOrders = [];
     private Seat[] _pending = [];
+    private long[] _pendingOrders = [];
     private int _count;
     private int _pendingCount;
     private int _holes;
@@ -70,10 +74,12 @@ internal sealed class SequencedRegistry<T, TSlots>
         if (_pendingCount == _pending.Length)
         {
             Array.Resize(ref _pending, Math.Max(16, _pending.Length * 2));
+            Array.Resize(ref _pendingOrders, _pending.Length);
         }
 
         member.Slot = PendingSlot(_pendingCount);
-        _pending[_pendingCount++] = new Seat(member, member.Order);
+        _pendingOrders[_pendingCount] = member.Order;
+        _pending[_pendingCount++] = new Seat(member);
     }
 
     public void Remove(T member)
@@ -91,6 +97,7 @@ internal sealed class SequencedRegistry<T, TSlots>
             var index = PendingSlot(slot);
             var last = _pending[--_pendingCount];
             _pending[index] = last;
+            _pendingOrders[index] = _pendingOrders[_pendingCount];
             _pending[_pendingCount] = default;
             last.Member!.Slot = PendingSlot(index);
         }
@@ -107,61 +114,73 @@ internal sealed class SequencedRegistry<T, TSlots>
         }
 
         var pending = _pending.AsSpan(0, _pendingCount);
-        pending.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var pendingOrders = _pendingOrders.AsSpan(0, _pendingCount);
+        pendingOrders.Sort(pending);
 
         // Slots before the first hole and before the first waiting member's place keep their members as they are.
         var start = Math.Min(_firstHole, _count);
         if (pending.Length > 0)
         {
-            start = Math.Min(start, FirstAfter(pending[0].Order, start));
+            start = Math.Min(start, FirstAfter(pendingOrders[0], start));
         }
 
         var total = _count - _holes + pending.Length;
         if (_scratch.Length < total)
         {
             _scratch = new Seat[Math.Max(total, _scratch.Length * 2)];
+            _scratchOrders = new long[_scratch.Length];
         }
 
         Array.Copy(_items, _scratch, start);
+        Array.Copy(_orders, _scratchOrders, start);
         var writer = default(TSlots);
         var n = start;
         var p = 0;
         for (var i = start; i < _count; i++)
         {
-            ref readonly var seat = ref _items[i];
-            if (seat.Member is null)
+            var member = _items[i].Member;
+            if (member is null)
             {
                 continue;
             }
 
-            while (p < pending.Length && pending[p].Order < seat.Order)
+            var order = _orders[i];
+            while (p < pending.Length && pendingOrders[p] < order)
             {
-                writer.Write(pending[p].Member!, n);
-                _scratch[n++] = pending[p++];
+                Place(ref n, pending[p].Member!, pendingOrders[p], ref writer);
+                p++;
             }
 
             if (n != i)
             {
-                writer.Write(seat.Member, n);
+                writer.Write(member, n);
             }
 
-            _scratch[n++] = seat;
+            _scratch[n].Member = member;
+            _scratchOrders[n++] = order;
         }
 
-        while (p < pending.Length)
+        for (; p < pending.Length; p++)
         {
-            writer.Write(pending[p].Member!, n);
-            _scratch[n++] = pending[p++];
+            Place(ref n, pending[p].Member!, pendingOrders[p], ref writer);
         }
 
         pending.Clear();
         Array.Clear(_items, 0, _count);
         (_items, _scratch) = (_scratch, _items);
+        (_orders, _scratchOrders) = (_scratchOrders, _orders);
         _count = n;
         _pendingCount = 0;
         _holes = 0;
         _firstHole = int.MaxValue;
         return true;
+    }
+
+    private void Place(ref int n, T member, long order, ref TSlots writer)
+    {
+        writer.Write(member, n);
+        _scratch[n].Member = member;
+        _scratchOrders[n++] = order;
     }
 
     /// <summary>The first slot below <paramref name="limit"/> whose order is above <paramref name="order"/> (holes keep theirs), else the limit.</summary>
@@ -171,7 +190,7 @@ internal sealed class SequencedRegistry<T, TSlots>
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_items[mid].Order < order)
+            if (_orders[mid] < order)
             {
                 lo = mid + 1;
             }
@@ -191,9 +210,8 @@ internal sealed class SequencedRegistry<T, TSlots>
     /// <summary>Maps a waiting index to its slot value and back (the mapping is its own inverse).</summary>
     private static int PendingSlot(int value) => -2 - value;
 
-    private struct Seat(T member, long order)
+    private struct Seat(T member)
     {
         public T? Member = member;
-        public readonly long Order = order;
     }
 }
