@@ -24,6 +24,9 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     private bool _emitting;
     private bool _burstPending;
     private float _loopAccumulator;
+    private float _cosSpread;
+    private int _cosSpreadFor;
+    private bool _cosSpreadKnown;
 
     // Steps whose moves are held back until someone reads the particles: headless nothing does, and most particles
     // die within this many frames of birth, so their moves are never worked out. Ages advance every step. Only the
@@ -318,7 +321,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         var random = World.Rendering.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+        var cosSpread = CosSpread();
         for (var i = 0; i < n; i++)
         {
             var cos = random.Range(cosSpread, 1f);
@@ -345,6 +348,19 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             _lifetimes[_count] = particle.Lifetime;
             _particles[_count++] = particle;
         }
+    }
+
+    // Loops emit a particle or two a step: the cone's cosine is kept for the spread it was worked out for.
+    private float CosSpread()
+    {
+        var bits = BitConverter.SingleToInt32Bits(Spread);
+        if (!_cosSpreadKnown || bits != _cosSpreadFor)
+        {
+            _cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+            (_cosSpreadFor, _cosSpreadKnown) = (bits, true);
+        }
+
+        return _cosSpread;
     }
 
     private void Grow(int size)
