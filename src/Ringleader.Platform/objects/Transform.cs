@@ -24,6 +24,16 @@ public sealed class Transform
     // Set when a child worked out its world values: only then can marking this one dirty find a clean child below.
     private bool _cleanChild;
 
+    // Rotation or scale changed, or the parent, since the last refresh: until then only the translation row can
+    // differ (a pooled bullet moving under a still pool object, a ring's root following its leader).
+    private bool _turned = true;
+
+    // The parent's pose stamp at the last refresh: the same stamp is the same parent matrix, bit for bit.
+    private long _parentStamp = -1;
+
+    // A child's world rotation is worked out when it is read: a collider's shape needs only the matrix.
+    private bool _rotationStale;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     /// <summary>The object this transform places.</summary>
@@ -110,6 +120,7 @@ public sealed class Transform
             }
 
             _localRotation = normalized;
+            _turned = true;
             MarkDirty();
         }
     }
@@ -126,6 +137,7 @@ public sealed class Transform
             }
 
             _localScale = value;
+            _turned = true;
             MarkDirty();
         }
     }
@@ -175,6 +187,12 @@ public sealed class Transform
             }
 
             Refresh();
+            if (_rotationStale)
+            {
+                _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+                _rotationStale = false;
+            }
+
             return _worldRotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
@@ -292,6 +310,7 @@ public sealed class Transform
             }
         }
 
+        _turned = true;
         MarkDirty();
         GameObject.RefreshHierarchy();
         GameObject.World.Physics.HierarchyChanged(GameObject);
@@ -302,6 +321,7 @@ public sealed class Transform
     {
         Parent?._children!.Remove(this);
         Parent = null;
+        _turned = true;
     }
 
     /// <summary>Sets a root's position for the physics step, which keeps its own copy: the watcher is not told.</summary>
@@ -356,21 +376,52 @@ public sealed class Transform
             return;
         }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.Translation = _localPosition;
         if (Parent is null)
         {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
+            if (_turned)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                local.Translation = _localPosition;
+                _localToWorld = local;
+                _worldRotation = _localRotation;
+            }
+            else
+            {
+                // Rows one to three are scale times rotation, which stand: only the position moved.
+                _localToWorld.Translation = _localPosition;
+            }
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+            var parentMatrix = Parent.LocalToWorld;
+            var stamp = Parent.PoseStamp;
+            if (!_turned && stamp == _parentStamp && Finite(_localRotation))
+            {
+                // Rows one to three of local × parent depend only on the local rows one to three and the parent, which
+                // are the same bits; the translation row is the local one, (position, 1) for a finite rotation, times
+                // the parent, in the same product. The world rotation stands too.
+                var moved = Matrix4x4.CreateTranslation(_localPosition) * parentMatrix;
+                _localToWorld.M41 = moved.M41;
+                _localToWorld.M42 = moved.M42;
+                _localToWorld.M43 = moved.M43;
+                _localToWorld.M44 = moved.M44;
+            }
+            else
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                local.Translation = _localPosition;
+                _localToWorld = local * parentMatrix;
+                _rotationStale = true;
+            }
+
+            _parentStamp = stamp;
             Parent._cleanChild = true;
         }
 
+        _turned = false;
         _refreshes++;
         _dirty = false;
     }
+
+    private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 }
