@@ -6,7 +6,7 @@ namespace Ringleader.Platform.Objects;
 /// Position, rotation and scale of an object relative to its parent. Left-handed, Y up, +Z forward;
 /// Euler angles are degrees (pitch, yaw, roll) applied roll, then pitch, then yaw. World values are cached.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     // Made with the first child (when a list would first allocate its array anyway): most objects are leaves.
     private static readonly List<Transform> NoChildren = [];
@@ -23,16 +23,6 @@ public sealed class Transform
 
     // Set when a child worked out its world values: only then can marking this one dirty find a clean child below.
     private bool _cleanChild;
-
-    // Rotation or scale changed, or the parent, since the last refresh: until then only the translation row can
-    // differ (a pooled bullet moving under a still pool object, a ring's root following its leader).
-    private bool _turned = true;
-
-    // The parent's pose stamp at the last refresh: the same stamp is the same parent matrix, bit for bit.
-    private long _parentStamp = -1;
-
-    // A child's world rotation is worked out when it is read: a collider's shape needs only the matrix.
-    private bool _rotationStale;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -338,90 +328,4 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
-
-    private void MarkDirty()
-    {
-        Version++;
-        PoseWatcher?.PoseChanged();
-        MarkTreeDirty();
-    }
-
-    // A dirty transform's whole subtree is dirty (a child works out its values only after its parent), and a clean
-    // one's children stay dirty until they work theirs out: a moved ring member then touches no part of its figure.
-    private void MarkTreeDirty()
-    {
-        if (_dirty)
-        {
-            return;
-        }
-
-        _dirty = true;
-        if (!_cleanChild)
-        {
-            return;
-        }
-
-        _cleanChild = false;
-        var children = _children!;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].MarkTreeDirty();
-        }
-    }
-
-    private void Refresh()
-    {
-        if (!_dirty)
-        {
-            return;
-        }
-
-        if (Parent is null)
-        {
-            if (_turned)
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-                local.Translation = _localPosition;
-                _localToWorld = local;
-                _worldRotation = _localRotation;
-            }
-            else
-            {
-                // Rows one to three are scale times rotation, which stand: only the position moved.
-                _localToWorld.Translation = _localPosition;
-            }
-        }
-        else
-        {
-            var parentMatrix = Parent.LocalToWorld;
-            var stamp = Parent.PoseStamp;
-            if (!_turned && stamp == _parentStamp && Finite(_localRotation))
-            {
-                // Rows one to three of local × parent depend only on the local rows one to three and the parent, which
-                // are the same bits; the translation row is the local one, (position, 1) for a finite rotation, times
-                // the parent, in the same product. The world rotation stands too.
-                var moved = Matrix4x4.CreateTranslation(_localPosition) * parentMatrix;
-                _localToWorld.M41 = moved.M41;
-                _localToWorld.M42 = moved.M42;
-                _localToWorld.M43 = moved.M43;
-                _localToWorld.M44 = moved.M44;
-            }
-            else
-            {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-                local.Translation = _localPosition;
-                _localToWorld = local * parentMatrix;
-                _rotationStale = true;
-            }
-
-            _parentStamp = stamp;
-            Parent._cleanChild = true;
-        }
-
-        _turned = false;
-        _refreshes++;
-        _dirty = false;
-    }
-
-    private static bool Finite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 }

@@ -129,7 +129,7 @@ public class TransformTests
     }
 
     /// <summary>
-    /// Seeded moves, turns, scalings and reparentings of a root, a child, a grandchild and a second child, read at
+    /// Seeded moves, turns, scalings (infinite and NaN now and then) and reparentings of a root, a child, a grandchild and a second child, read at
     /// random: every world matrix and rotation must be the bits a full product from the local values gives (signed
     /// zeros included), whichever were kept or skipped since the last read.
     /// </summary>
@@ -154,7 +154,7 @@ public class TransformTests
         for (var step = 0; step < 3000; step++)
         {
             var t = all[random.Next(all.Length)];
-            switch (random.Next(8))
+            switch (random.Next(9))
             {
                 case 0 or 1 or 2:
                     t.LocalPosition = Pick();
@@ -167,6 +167,19 @@ public class TransformTests
                     break;
                 case 5 when t == grandchild:
                     t.SetParent(random.Next(2) == 0 ? child : second, keepWorldPose: false);
+                    break;
+                case 8:
+                    // Now and then a value no product keeps finite.
+                    var odd = Pick() with { Y = random.Next(2) == 0 ? float.NegativeInfinity : float.NaN };
+                    if (random.Next(2) == 0)
+                    {
+                        t.LocalPosition = odd;
+                    }
+                    else
+                    {
+                        t.LocalScale = odd;
+                    }
+
                     break;
                 default:
                     Assert.Equal(MatrixBits(Expected(t)), MatrixBits(t.LocalToWorld));
