@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Runtime.CompilerServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -188,20 +187,6 @@ public sealed class GameObject
     /// <summary>The first component of type <typeparamref name="T"/>, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        if (SealedClass<T>.Is)
-        {
-            // Only its own class is a sealed class: a compare of types, not a cast for each component passed.
-            for (var i = 0; i < _componentCount; i++)
-            {
-                if (_components[i].GetType() == typeof(T))
-                {
-                    return Unsafe.As<T>(_components[i]);
-                }
-            }
-
-            return null;
-        }
-
         for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T match)
@@ -223,19 +208,6 @@ public sealed class GameObject
     /// <summary>Adds every component of type <typeparamref name="T"/> to <paramref name="results"/>, without allocating.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
-        if (SealedClass<T>.Is)
-        {
-            for (var i = 0; i < _componentCount; i++)
-            {
-                if (_components[i].GetType() == typeof(T))
-                {
-                    results.Add(Unsafe.As<T>(_components[i]));
-                }
-            }
-
-            return;
-        }
-
         for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T match)
