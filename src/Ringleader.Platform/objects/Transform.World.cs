@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -49,13 +50,18 @@ public sealed partial class Transform
         }
     }
 
+    // The clean case inlined at the reads; the work out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty)
+        if (_dirty)
         {
-            return;
+            RefreshNow();
         }
+    }
 
+    private void RefreshNow()
+    {
         if (Parent is null)
         {
             if (_turned)
@@ -107,6 +113,14 @@ public sealed partial class Transform
         _turned = false;
         _refreshes++;
         _dirty = false;
+    }
+
+    // Out of line, so that the getter stays small enough to inline where the rotation stands.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RefreshRotation()
+    {
+        _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent!.Rotation));
+        _rotationStale = false;
     }
 
     // The signs of a translation row's three values, or -1 unless they are finite and the row ends in 1.

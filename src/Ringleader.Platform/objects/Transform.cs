@@ -179,8 +179,7 @@ public sealed partial class Transform
             Refresh();
             if (_rotationStale)
             {
-                _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
-                _rotationStale = false;
+                RefreshRotation();
             }
 
             return _worldRotation;
