@@ -65,7 +65,7 @@ public sealed class PlayerFriend : Behaviour
     {
         if (IsFire && BulletContoller.Instance.Live() is { } pool)
         {
-            rb = FollowerFire.Launch(pool.GetBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
+            rb = FollowerFire.Launch(pool.TakeBullet(out var stamped), stamped, pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
     }
 

@@ -41,4 +41,40 @@ internal static class PoolQueue
         queue.Enqueue(head);
         return head;
     }
+
+    /// <summary>Notes each copy's bullet behaviour, in the queue's order, once the pool has filled.</summary>
+    public static void NoteBullets(Queue<GameObject> queue, Queue<PooledBullet?> bullets)
+    {
+        foreach (var copy in queue)
+        {
+            bullets.Enqueue(copy.GetComponent<PooledBullet>());
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="Take(Queue{GameObject})"/>, with the copy's bullet behaviour turned in step: a follower's shot
+    /// then needs no component lookup. A noted behaviour that no longer matches its copy is looked up again.
+    /// </summary>
+    public static GameObject? Take(Queue<GameObject> queue, Queue<PooledBullet?> bullets, out PooledBullet? bullet)
+    {
+        var head = Take(queue);
+        bullet = null;
+        if (head is null)
+        {
+            return null;
+        }
+
+        if (bullets.Count > 0)
+        {
+            bullet = bullets.Dequeue();
+            bullets.Enqueue(bullet);
+        }
+
+        if (bullet is null || bullet.IsDestroyed || !ReferenceEquals(bullet.GameObject, head))
+        {
+            bullet = head.GetComponent<PooledBullet>();
+        }
+
+        return head;
+    }
 }
