@@ -95,7 +95,7 @@ public sealed class EnemyFriend : Behaviour
     {
         if (circleFormationEnemy?.enemyAi is { IsDestroyed: false } leader)
         {
-            Transform.Rotation = leader.Transform.Rotation;
+            _aim.Hold(Transform, leader.Transform.Rotation);
         }
 
         animator?.SetBool(FireHash, false);

@@ -95,7 +95,7 @@ public sealed class PlayerFriend : Behaviour
     {
         if (PlayerController.Instance.Live() is { } leader)
         {
-            Transform.Rotation = leader.Transform.Rotation;
+            _aim.Hold(Transform, leader.Transform.Rotation);
         }
 
         Anim()?.SetBool(FireHash, false);
