@@ -16,22 +16,21 @@ public sealed class BulletContoller : Behaviour
 
     public Queue<GameObject> bulletQueue = new();
 
-    // The copies' bullet behaviours, turned in step with the queue.
-    private readonly Queue<PooledBullet?> _bullets = new();
+    private BulletNotes _bullets;
 
     protected override void Created() => Instance = this;
 
     protected override void FirstFrame()
     {
         PoolQueue.Fill(World, _bulletPrefab, amountBullet, BulletPfrbabs, bulletQueue, AddRigidbody);
-        PoolQueue.NoteBullets(bulletQueue, _bullets);
+        _bullets = BulletNotes.Of(bulletQueue);
     }
 
     /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
-    public GameObject? GetBulletObj() => PoolQueue.Take(bulletQueue, _bullets, out _);
+    public GameObject? GetBulletObj() => _bullets.Take(bulletQueue, out _);
 
     /// <summary>As <see cref="GetBulletObj"/>, with the copy's bullet behaviour.</summary>
-    public GameObject? TakeBullet(out PooledBullet? bullet) => PoolQueue.Take(bulletQueue, _bullets, out bullet);
+    public GameObject? TakeBullet(out PooledBullet? bullet) => _bullets.Take(bulletQueue, out bullet);
 
     private static void AddRigidbody(GameObject copy) => copy.AddComponent<Rigidbody>();
 }

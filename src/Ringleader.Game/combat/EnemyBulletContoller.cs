@@ -16,22 +16,21 @@ public sealed class EnemyBulletContoller : Behaviour
 
     public Queue<GameObject> EnemyBulletQueue = new();
 
-    // The copies' bullet behaviours, turned in step with the queue.
-    private readonly Queue<PooledBullet?> _bullets = new();
+    private BulletNotes _bullets;
 
     protected override void Created() => Instance = this;
 
     protected override void FirstFrame()
     {
         PoolQueue.Fill(World, _EnemyBulletPrefab, amountBullet, EnemyBulletPfrbabs, EnemyBulletQueue, AddRigidbody);
-        PoolQueue.NoteBullets(EnemyBulletQueue, _bullets);
+        _bullets = BulletNotes.Of(EnemyBulletQueue);
     }
 
     /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
-    public GameObject? GetEnemyBulletObj() => PoolQueue.Take(EnemyBulletQueue, _bullets, out _);
+    public GameObject? GetEnemyBulletObj() => _bullets.Take(EnemyBulletQueue, out _);
 
     /// <summary>As <see cref="GetEnemyBulletObj"/>, with the copy's bullet behaviour.</summary>
-    public GameObject? TakeBullet(out PooledBullet? bullet) => PoolQueue.Take(EnemyBulletQueue, _bullets, out bullet);
+    public GameObject? TakeBullet(out PooledBullet? bullet) => _bullets.Take(EnemyBulletQueue, out bullet);
 
     private static void AddRigidbody(GameObject copy) => copy.AddComponent<Rigidbody>();
 }

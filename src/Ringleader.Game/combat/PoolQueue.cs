@@ -41,33 +41,47 @@ internal static class PoolQueue
         queue.Enqueue(head);
         return head;
     }
+}
 
-    /// <summary>Notes each copy's bullet behaviour, in the queue's order, once the pool has filled.</summary>
-    public static void NoteBullets(Queue<GameObject> queue, Queue<PooledBullet?> bullets)
+/// <summary>
+/// A bullet pool's copies' bullet behaviours, noted once in the order the pool hands the copies out and turned in
+/// step with it: a follower's shot then needs no component lookup.
+/// </summary>
+internal struct BulletNotes
+{
+    private PooledBullet?[]? _bullets;
+    private int _turn;
+
+    /// <summary>Notes each copy of <paramref name="queue"/>, in its order, once the pool has filled.</summary>
+    public static BulletNotes Of(Queue<GameObject> queue)
     {
+        var bullets = new PooledBullet?[queue.Count];
+        var i = 0;
         foreach (var copy in queue)
         {
-            bullets.Enqueue(copy.GetComponent<PooledBullet>());
+            bullets[i++] = copy.GetComponent<PooledBullet>();
         }
+
+        return new BulletNotes { _bullets = bullets };
     }
 
     /// <summary>
-    /// As <see cref="Take(Queue{GameObject})"/>, with the copy's bullet behaviour turned in step: a follower's shot
-    /// then needs no component lookup. A noted behaviour that no longer matches its copy is looked up again.
+    /// As <see cref="PoolQueue.Take"/>, with the copy's bullet behaviour as a lookup would find it: a note that no
+    /// longer matches its copy (the queue turned from outside, the component gone) is looked up again.
     /// </summary>
-    public static GameObject? Take(Queue<GameObject> queue, Queue<PooledBullet?> bullets, out PooledBullet? bullet)
+    public GameObject? Take(Queue<GameObject> queue, out PooledBullet? bullet)
     {
-        var head = Take(queue);
+        var head = PoolQueue.Take(queue);
         bullet = null;
         if (head is null)
         {
             return null;
         }
 
-        if (bullets.Count > 0)
+        if (_bullets is { Length: > 0 } notes)
         {
-            bullet = bullets.Dequeue();
-            bullets.Enqueue(bullet);
+            bullet = notes[_turn];
+            _turn = _turn + 1 == notes.Length ? 0 : _turn + 1;
         }
 
         if (bullet is null || bullet.IsDestroyed || !ReferenceEquals(bullet.GameObject, head))
