@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Rendering;
@@ -14,10 +15,18 @@ namespace Ringleader.Platform.Rendering;
 public sealed class ParticleEffect : Behaviour, ISlotted
 {
     private Particle[] _particles = [];
+
+    // Ages and lifetimes beside the particles, so a step ages eight at a time; a particle's own age is brought up
+    // to date whenever the particles are read.
+    private float[] _ages = [];
+    private float[] _lifetimes = [];
     private int _count;
     private bool _emitting;
     private bool _burstPending;
     private float _loopAccumulator;
+    private float _cosSpread;
+    private int _cosSpreadFor;
+    private bool _cosSpreadKnown;
 
     // Steps whose moves are held back until someone reads the particles: headless nothing does, and most particles
     // die within this many frames of birth, so their moves are never worked out. Ages advance every step. Only the
@@ -93,6 +102,11 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         get
         {
             ApplyHeldSteps();
+            for (var i = 0; i < _count; i++)
+            {
+                _particles[i].Age = _ages[i];
+            }
+
             return _particles.AsSpan(0, _count);
         }
     }
@@ -101,6 +115,9 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     public int ParticleCount => _count;
 
     int ISlotted.Slot { get; set; } = -1;
+
+    /// <summary>For tests: age the particles one at a time.</summary>
+    internal bool AgeOneByOne { get; set; }
 
     /// <summary>Restarts the effect: clears live particles and emits again from the next frame.</summary>
     public void Play()
@@ -158,23 +175,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         // Particles emitted above take this step too (their first held step is this one).
         _held[_heldCount++] = dt;
 
-        // On a span and a local count: writes through the fields would make every step read them again.
-        var particles = _particles.AsSpan(0, _count);
-        var count = particles.Length;
-        for (var i = 0; i < count;)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                p = particles[--count];
-                continue;
-            }
-
-            i++;
-        }
-
-        _count = count;
+        _count = Age(dt);
 
         if (DeactivateWhenDone && !IsPlaying)
         {
@@ -207,6 +208,58 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
     /// <inheritdoc/>
     protected internal override void Frame() => Simulate(World.Time.FrameDelta);
+
+    /// <summary>
+    /// Ages every particle by <paramref name="dt"/> in order, a particle that dies taking the last one's place (which
+    /// is aged there next); returns the count left. Eight at a time while none of them dies.
+    /// </summary>
+    private int Age(float dt)
+    {
+        var count = _count;
+        var particles = _particles.AsSpan(0, count);
+        var ages = _ages.AsSpan(0, count);
+        var lifetimes = _lifetimes.AsSpan(0, count);
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated && !AgeOneByOne)
+        {
+            var step = Vector256.Create(dt);
+            while (i + Vector256<float>.Count <= count)
+            {
+                var aged = Vector256.Create<float>(ages[i..]) + step;
+                var dead = Vector256.GreaterThanOrEqual(aged, Vector256.Create<float>(lifetimes[i..])).ExtractMostSignificantBits();
+                if (dead == 0)
+                {
+                    aged.CopyTo(ages[i..]);
+                    i += Vector256<float>.Count;
+                    continue;
+                }
+
+                // The ones before the first that dies live on; that one goes as below.
+                for (var end = i + System.Numerics.BitOperations.TrailingZeroCount(dead); i < end; i++)
+                {
+                    ages[i] += dt;
+                }
+
+                count--;
+                (particles[i], ages[i], lifetimes[i]) = (particles[count], ages[count], lifetimes[count]);
+            }
+        }
+
+        while (i < count)
+        {
+            var age = ages[i] + dt;
+            if (age >= lifetimes[i])
+            {
+                count--;
+                (particles[i], ages[i], lifetimes[i]) = (particles[count], ages[count], lifetimes[count]);
+                continue;
+            }
+
+            ages[i++] = age;
+        }
+
+        return count;
+    }
 
     /// <summary>Moves every live particle through the steps held for it, in order, as each step would have.</summary>
     private void ApplyHeldSteps()
@@ -249,7 +302,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
         if (_particles.Length < needed)
         {
-            Array.Resize(ref _particles, needed);
+            Grow(needed);
         }
     }
 
@@ -262,13 +315,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
         if (_count + n > _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Max(_count + n, _particles.Length * 2));
+            Grow(Math.Max(_count + n, _particles.Length * 2));
         }
 
         var random = World.Rendering.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+        var cosSpread = CosSpread();
         for (var i = 0; i < n; i++)
         {
             var cos = random.Range(cosSpread, 1f);
@@ -282,7 +335,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 start += direction * (Radius * random.Range(0f, 1f));
             }
 
-            _particles[_count++] = new Particle
+            var particle = new Particle
             {
                 Position = start,
                 Velocity = direction * (Speed * Vary(random)),
@@ -291,7 +344,30 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 StartSize = Size * Vary(random),
                 Moved = _heldCount,
             };
+            _ages[_count] = 0;
+            _lifetimes[_count] = particle.Lifetime;
+            _particles[_count++] = particle;
         }
+    }
+
+    // Loops emit a particle or two a step: the cone's cosine is kept for the spread it was worked out for.
+    private float CosSpread()
+    {
+        var bits = BitConverter.SingleToInt32Bits(Spread);
+        if (!_cosSpreadKnown || bits != _cosSpreadFor)
+        {
+            _cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+            (_cosSpreadFor, _cosSpreadKnown) = (bits, true);
+        }
+
+        return _cosSpread;
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _particles, size);
+        Array.Resize(ref _ages, size);
+        Array.Resize(ref _lifetimes, size);
     }
 
     // Compared by bits: held steps are worked out with the value they were taken under, down to the sign of zero.
