@@ -137,7 +137,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             ApplyHeldSteps();
             if (_held.Length == 0)
             {
-                _held = new float[HeldSteps];
+                _held = World.Rendering.Buffers.TakeSteps(HeldSteps);
             }
         }
 
@@ -182,11 +182,6 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
     }
 
-    // The buffer is made with the effect (a template's values are set by then), so a pooled copy's first
-    // play allocates nothing.
-    /// <inheritdoc/>
-    protected internal override void Created() => EnsureCapacity();
-
     /// <inheritdoc/>
     protected internal override void Enabled()
     {
@@ -203,6 +198,11 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         World.Rendering.Remove(this);
         Stop();
         Clear();
+
+        // Nothing lives in them now; the next effect to play takes them, so a pool holds buffers only for its live copies.
+        World.Rendering.Buffers.Give(_particles, _held);
+        _particles = [];
+        _held = [];
     }
 
     /// <inheritdoc/>
@@ -236,9 +236,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
     private void EnsureCapacity()
     {
+        var buffers = World.Rendering.Buffers;
         if (_held.Length == 0)
         {
-            _held = new float[HeldSteps];
+            _held = buffers.TakeSteps(HeldSteps);
         }
 
         var needed = Math.Max(1, Count);
@@ -247,9 +248,11 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             needed = (int)MathF.Ceiling(Count * Lifetime * (1f + Math.Abs(Variation)) / Duration) + Count + 1;
         }
 
+        // Play has cleared the particles, so a smaller buffer is swapped rather than copied.
         if (_particles.Length < needed)
         {
-            Array.Resize(ref _particles, needed);
+            buffers.Give(_particles, []);
+            _particles = buffers.TakeParticles(needed);
         }
     }
 
