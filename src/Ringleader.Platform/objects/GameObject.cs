@@ -138,6 +138,15 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> components on an object that has none yet.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_componentCount == 0 && count > _components.Length)
+        {
+            _components = new Component[count];
+        }
+    }
+
     /// <summary>Adds a component made by the caller; it must not be on another object.</summary>
     public void AddComponent(Component component)
     {
