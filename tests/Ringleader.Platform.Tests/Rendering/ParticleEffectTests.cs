@@ -83,20 +83,31 @@ public class ParticleEffectTests
         effects[0].GameObject.SetActive(true);
         Step(world, 40);
         Assert.False(effects[0].GameObject.ActiveSelf);
-        foreach (var order in new[] { new[] { 1, 0, 2 }, new[] { 2, 1, 0 } })
+        var allocated = 0L;
+        foreach (var order in new[] { new[] { 1, 0, 2 }, new[] { 2, 1, 0 }, new[] { 0, 2, 1 } })
         {
-            Array.ForEach(order, i => effects[i].GameObject.SetActive(true));
-            world.Frame(Dt);
-            Step(world, 10);
+            // The last round plays no more at once than before: it takes back buffers and makes none.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var i in order)
+            {
+                effects[i].GameObject.SetActive(true);
+            }
+
+            Step(world, 11);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             foreach (var effect in effects)
             {
                 Assert.Equal(12, effect.ParticleCount);
                 Assert.All(effect.Particles.ToArray(), p => Assert.Equal(effect.Transform.Position, p.Position));
             }
 
+            before = GC.GetAllocatedBytesForCurrentThread();
             Step(world, 40);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.All(effects, e => Assert.False(e.IsPlaying));
         }
+
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
