@@ -165,7 +165,7 @@ internal sealed partial class SceneRenderer
         {
             // A leader at the top edge has its labels above the view, one at the bottom edge its feet below it; one
             // wholly out of view has its off-screen marker instead.
-            if (!OnScreen(x, y, width, height) && !(label.Transform.Parent is { } holder && OnScreen(holder.Position, width, height)))
+            if (!OnScreen(x, y, width, height) && !(Holder(label) is { } holder && OnScreen(holder.Position, width, height)))
             {
                 return false;
             }
@@ -224,6 +224,18 @@ internal sealed partial class SceneRenderer
         }
 
         return (centre.X, centre.Y);
+    }
+
+    /// <summary>What a label is held over: its parent, or for a name stacked on a count, the count's holder.</summary>
+    private static Transform? Holder(TextLabel label)
+    {
+        var holder = label.Transform.Parent;
+        while (holder is not null && holder.GameObject.GetComponent<TextLabel>() is not null)
+        {
+            holder = holder.Parent;
+        }
+
+        return holder;
     }
 
     /// <summary>The name drawn stacked on <paramref name="count"/>, if one is shown.</summary>

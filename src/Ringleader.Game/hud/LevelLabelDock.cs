@@ -68,11 +68,27 @@ public sealed class LevelLabelDock : Behaviour
         rect.AnchorMax = dockedAnchor;
         rect.SetScreenPosition(here);
         World.Tweens.AnchorPosition(rect, dockedPosition, duration).SetEase(Ease.OutSine);
-        World.Tweens.Scale(Transform, new Vector3(dockedScale, dockedScale, 1f), duration).SetEase(Ease.OutSine);
+        World.Tweens.Scale(Transform, new Vector3(dockedScale, dockedScale, 1f), duration).SetEase(Ease.OutSine).OnComplete(KeepOthersOff);
         if (label.Live() is { } text)
         {
             text.ShadowColor = dockedShadowColor;
             World.Tweens.Tint(text, dockedColor, duration);
+        }
+    }
+
+    // Docked at the top edge, the label shares it with crowd counts held in view and off-screen markers.
+    private void KeepOthersOff()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var rect = RectTransform.Of(GameObject);
+        World.Ui.KeepLabelsClearOf(rect);
+        if (World.Rendering.MainCamera is not null)
+        {
+            OffscreenMarkersCameraScript.Instance(World)?.KeepClearOf(rect);
         }
     }
 }

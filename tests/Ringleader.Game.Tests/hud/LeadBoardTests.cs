@@ -58,7 +58,7 @@ public class LeadBoardTests
     }
 
     [Fact]
-    public void When_the_match_starts_the_level_label_leaves_the_play_area_for_the_top_edge()
+    public void When_the_match_starts_the_level_label_leaves_the_play_area_for_the_top_edge_and_counts_keep_off_it()
     {
         using var level = new LevelHost();
         level.Step(2);
@@ -68,7 +68,9 @@ public class LeadBoardTests
         var before = rect.ScreenRect;
 
         level.Input.Down(level.Next, 270f, 300f);
-        level.Step(40);
+        level.Step(2);
+        Assert.DoesNotContain(rect, level.World.Ui.LabelKeepOut);
+        level.Step(38);
 
         var dock = label.GetComponent<LevelLabelDock>()!;
         Assert.True(dock.IsDocked);
@@ -78,6 +80,9 @@ public class LeadBoardTests
         var after = rect.ScreenRect;
         Assert.True(after.Height < before.Height * 0.5f && after.Y > before.Y, $"{before} -> {after}");
         Assert.True(label.GameObject.ActiveInHierarchy);
+
+        // Docked at the top edge, counts held in view move off it rather than under it.
+        Assert.Contains(rect, level.World.Ui.LabelKeepOut);
     }
 
     private sealed class Vector2Tolerance(float tolerance) : IEqualityComparer<Vector2>
