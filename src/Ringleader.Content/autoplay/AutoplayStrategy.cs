@@ -36,6 +36,7 @@ internal sealed class AutoplayStrategy
     private readonly List<PowerUp> _powerUps = [];
     private readonly List<CollectAbleShield> _shields = [];
     private readonly List<Vector3> _path = [];
+    private readonly List<Vector3> _threats = [];
     private float _sincePlan = float.MaxValue;
     private float _playing;
     private Vector3 _goal;
@@ -69,9 +70,7 @@ internal sealed class AutoplayStrategy
         if (!_rivalsFound)
         {
             _rivalsFound = true;
-            world.FindComponents(_rivals);
-            world.FindComponents(_powerUps);
-            world.FindComponents(_shields);
+            FindTargets(world);
         }
 
         var dt = world.Time.DeltaTime;
@@ -87,6 +86,40 @@ internal sealed class AutoplayStrategy
         var toward = NextCorner(world, here, _goal) - here;
         var flat = new Vector2(toward.X, toward.Z);
         return flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The rivals and pickups among the live objects, each kind in creation order: one walk over the objects that
+    /// tests each component against the three sealed types, rather than three generic searches of the scene.
+    /// </summary>
+    private void FindTargets(World world)
+    {
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = go.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case EnemyAi rival:
+                        _rivals.Add(rival);
+                        break;
+                    case PowerUp power:
+                        _powerUps.Add(power);
+                        break;
+                    case CollectAbleShield shield:
+                        _shields.Add(shield);
+                        break;
+                }
+            }
+        }
     }
 
     private void Plan(World world, Transform leader, int mine)
@@ -213,6 +246,16 @@ internal sealed class AutoplayStrategy
     /// <summary>The walkable point a short run away that keeps farthest from every threat.</summary>
     private Vector3 Escape(World world, Vector3 here, int mine)
     {
+        // The threats are the same for every direction: found once, in the rivals' order.
+        _threats.Clear();
+        foreach (var rival in _rivals)
+        {
+            if (!rival.IsDestroyed && rival.GameObject.ActiveInHierarchy && rival.GetChildCount() > mine)
+            {
+                _threats.Add(rival.Transform.Position);
+            }
+        }
+
         var best = here;
         var bestScore = float.NegativeInfinity;
         for (var k = 0; k < FleeDirections; k++)
@@ -220,12 +263,9 @@ internal sealed class AutoplayStrategy
             var angle = k * MathF.PI * 2f / FleeDirections;
             var candidate = world.Navigation.NearestWalkable(here + (new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * FleeStep));
             var score = float.PositiveInfinity;
-            foreach (var rival in _rivals)
+            for (var t = 0; t < _threats.Count; t++)
             {
-                if (!rival.IsDestroyed && rival.GameObject.ActiveInHierarchy && rival.GetChildCount() > mine)
-                {
-                    score = MathF.Min(score, Vector3.Distance(candidate, rival.Transform.Position));
-                }
+                score = MathF.Min(score, Vector3.Distance(candidate, _threats[t]));
             }
 
             // A point the wall pushed back toward us is worth less: it corners the leader.

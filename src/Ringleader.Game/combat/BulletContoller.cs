@@ -16,12 +16,21 @@ public sealed class BulletContoller : Behaviour
 
     public Queue<GameObject> bulletQueue = new();
 
+    private BulletNotes _bullets;
+
     protected override void Created() => Instance = this;
 
-    protected override void FirstFrame() => PoolQueue.Fill(World, _bulletPrefab, amountBullet, BulletPfrbabs, bulletQueue, AddRigidbody);
+    protected override void FirstFrame()
+    {
+        PoolQueue.Fill(World, _bulletPrefab, amountBullet, BulletPfrbabs, bulletQueue, AddRigidbody);
+        _bullets = BulletNotes.Of(bulletQueue);
+    }
 
     /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
-    public GameObject? GetBulletObj() => PoolQueue.Take(bulletQueue);
+    public GameObject? GetBulletObj() => _bullets.Take(bulletQueue, out _);
+
+    /// <summary>As <see cref="GetBulletObj"/>, with the copy's bullet behaviour.</summary>
+    public GameObject? TakeBullet(out PooledBullet? bullet) => _bullets.Take(bulletQueue, out bullet);
 
     private static void AddRigidbody(GameObject copy) => copy.AddComponent<Rigidbody>();
 }

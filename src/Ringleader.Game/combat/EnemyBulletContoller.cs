@@ -16,12 +16,21 @@ public sealed class EnemyBulletContoller : Behaviour
 
     public Queue<GameObject> EnemyBulletQueue = new();
 
+    private BulletNotes _bullets;
+
     protected override void Created() => Instance = this;
 
-    protected override void FirstFrame() => PoolQueue.Fill(World, _EnemyBulletPrefab, amountBullet, EnemyBulletPfrbabs, EnemyBulletQueue, AddRigidbody);
+    protected override void FirstFrame()
+    {
+        PoolQueue.Fill(World, _EnemyBulletPrefab, amountBullet, EnemyBulletPfrbabs, EnemyBulletQueue, AddRigidbody);
+        _bullets = BulletNotes.Of(EnemyBulletQueue);
+    }
 
     /// <summary>The next copy in turn (it may still be in use); null only when the pool holds no copies.</summary>
-    public GameObject? GetEnemyBulletObj() => PoolQueue.Take(EnemyBulletQueue);
+    public GameObject? GetEnemyBulletObj() => _bullets.Take(EnemyBulletQueue, out _);
+
+    /// <summary>As <see cref="GetEnemyBulletObj"/>, with the copy's bullet behaviour.</summary>
+    public GameObject? TakeBullet(out PooledBullet? bullet) => _bullets.Take(EnemyBulletQueue, out bullet);
 
     private static void AddRigidbody(GameObject copy) => copy.AddComponent<Rigidbody>();
 }

@@ -65,7 +65,7 @@ public sealed class EnemyFriend : Behaviour
     {
         if (IsFire && EnemyBulletContoller.Instance.Live() is { } pool)
         {
-            rb = FollowerFire.Launch(pool.GetEnemyBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
+            rb = FollowerFire.Launch(pool.TakeBullet(out var stamped), stamped, pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class EnemyFriend : Behaviour
     {
         if (circleFormationEnemy?.enemyAi is { IsDestroyed: false } leader)
         {
-            Transform.Rotation = leader.Transform.Rotation;
+            _aim.Hold(Transform, leader.Transform.Rotation);
         }
 
         animator?.SetBool(FireHash, false);

@@ -13,16 +13,16 @@ internal static class FollowerFire
 
     /// <summary>
     /// Puts the bullet at the muzzle facing its way and sends it at three times the distance to the target
-    /// per second, stamped with the shooter's crowd id. Returns the bullet's rigid body.
+    /// per second, stamped with the shooter's crowd id. <paramref name="stamped"/> is the bullet's own behaviour,
+    /// as its pool noted it. Returns the bullet's rigid body.
     /// </summary>
-    public static Rigidbody? Launch(GameObject? bullet, Transform poolObject, Transform? firePoint, Vector3 shooterPosition, Transform? target, int id)
+    public static Rigidbody? Launch(GameObject? bullet, PooledBullet? stamped, Transform poolObject, Transform? firePoint, Vector3 shooterPosition, Transform? target, int id)
     {
         if (bullet is null || firePoint is null || target is null)
         {
             return null;
         }
 
-        var stamped = bullet.GetComponent<PooledBullet>();
         if (stamped is not null)
         {
             stamped.Id = id;

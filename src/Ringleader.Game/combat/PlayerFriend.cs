@@ -65,7 +65,7 @@ public sealed class PlayerFriend : Behaviour
     {
         if (IsFire && BulletContoller.Instance.Live() is { } pool)
         {
-            rb = FollowerFire.Launch(pool.GetBulletObj(), pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
+            rb = FollowerFire.Launch(pool.TakeBullet(out var stamped), stamped, pool.Transform, _firePoint, Transform.Position, closeEnemy, Id) ?? rb;
         }
     }
 
@@ -95,7 +95,7 @@ public sealed class PlayerFriend : Behaviour
     {
         if (PlayerController.Instance.Live() is { } leader)
         {
-            Transform.Rotation = leader.Transform.Rotation;
+            _aim.Hold(Transform, leader.Transform.Rotation);
         }
 
         Anim()?.SetBool(FireHash, false);

@@ -28,6 +28,9 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
     private readonly List<int> _sizes = new();
     private readonly List<LeadBoardEntry> _leadBoard = new();
 
+    // Each roster slot's ring, as the last lookup found it: the ranking runs every frame.
+    private readonly List<(IFormation? Formation, Component? Component)> _formations = new();
+
     /// <summary>The leaders of the last crown placement, largest ring first, ties in roster order.</summary>
     public IReadOnlyList<LeadBoardEntry> LeadBoard => _leadBoard;
 
@@ -76,7 +79,7 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
         for (var i = 0; i < PlayerEnemyList.Count; i++)
         {
             var leader = PlayerEnemyList[i];
-            if (leader.IsDestroyed || leader.GetComponent<IFormation>() is not { } formation)
+            if (leader.IsDestroyed || FormationOf(i, leader) is not { } formation)
             {
                 continue;
             }
@@ -98,5 +101,27 @@ public sealed class ActivePlayerNEnemyManager : Behaviour
         {
             _ranking[i].Crown?.SetActive(i == 0);
         }
+    }
+
+    /// <summary>
+    /// The leader's ring, as <see cref="GameObject.GetComponent{T}"/> finds it: a component found before is still the
+    /// first of its kind while it is not destroyed (components are only ever appended), so it is kept for the slot.
+    /// </summary>
+    private IFormation? FormationOf(int slot, GameObject leader)
+    {
+        while (_formations.Count <= slot)
+        {
+            _formations.Add(default);
+        }
+
+        var (formation, component) = _formations[slot];
+        if (component is { IsDestroyed: false } && ReferenceEquals(component.GameObject, leader))
+        {
+            return formation;
+        }
+
+        formation = leader.GetComponent<IFormation>();
+        _formations[slot] = (formation, formation as Component);
+        return formation;
     }
 }

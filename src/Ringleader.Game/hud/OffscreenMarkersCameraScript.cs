@@ -24,7 +24,6 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
     private readonly List<RectF> _placed = [];
     private PauseMenuControl? _menu;
     private bool _menuSought;
-    private readonly List<Renderer> _renderers = [];
     private readonly Plane[] _planes = new Plane[6];
     private Camera? _cameraComponent;
 
@@ -92,18 +91,15 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
             return false;
         }
 
-        _renderers.Clear();
-        go.GetComponents(_renderers);
-        for (var i = 0; i < _renderers.Count; i++)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (Camera.Intersects(_planes, _renderers[i].WorldBounds))
+            if (components[i] is Renderer renderer && Camera.Intersects(_planes, renderer.WorldBounds))
             {
-                _renderers.Clear();
                 return true;
             }
         }
 
-        _renderers.Clear();
         var transform = go.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
@@ -189,7 +185,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         if (!_menuSought)
         {
             _menuSought = true;
-            _menu = World.FindComponent<PauseMenuControl>(includeInactive: true);
+            _menu = PauseMenuControl.AnyMade ? World.FindComponent<PauseMenuControl>(includeInactive: true) : null;
         }
 
         return _menu is { IsPaused: true };

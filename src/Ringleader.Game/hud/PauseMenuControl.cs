@@ -38,6 +38,14 @@ public partial class PauseMenuControl : Behaviour
 
     private float _timeScaleBeforePause = 1f;
 
+    // Menus made and not yet destroyed, in any world: with none, there is no menu to look for among a scene's objects.
+    private static int s_made;
+    private bool _uncounted;
+
+    public PauseMenuControl() => Interlocked.Increment(ref s_made);
+
+    internal static bool AnyMade => Volatile.Read(ref s_made) > 0;
+
     public bool IsPaused { get; private set; }
 
     public bool IsSettingsOpen => IsPaused && settingsPanel is { ActiveSelf: true };
@@ -91,6 +99,15 @@ public partial class PauseMenuControl : Behaviour
         quitButton?.AddListener(Quit);
         backButton?.AddListener(CloseSettings);
         overlay?.SetActive(false);
+    }
+
+    protected override void Destroying()
+    {
+        if (!_uncounted)
+        {
+            _uncounted = true;
+            Interlocked.Decrement(ref s_made);
+        }
     }
 
     protected override void Frame()

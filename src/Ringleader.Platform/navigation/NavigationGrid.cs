@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Navigation;
@@ -189,6 +190,14 @@ internal sealed partial class NavigationGrid
         var deltaZ = sz != 0 ? 1f / MathF.Abs(dv) : float.MaxValue;
         var nextX = sx > 0 ? (x + 1 - u0) * deltaX : sx < 0 ? (u0 - x) * deltaX : float.MaxValue;
         var nextZ = sz > 0 ? (z + 1 - v0) * deltaZ : sz < 0 ? (v0 - z) * deltaZ : float.MaxValue;
+
+        // The walk keeps the cell's index beside its column and row, and reads the cells without a bounds check:
+        // the column and row are tested against the grid first, so the index lies inside it.
+        var cols = (uint)Cols;
+        var rows = (uint)Rows;
+        var stepZ = sz * (int)cols;
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_walkable);
+        var index = x + (z * (int)cols);
         while (true)
         {
             var t = MathF.Min(nextX, nextZ);
@@ -199,28 +208,31 @@ internal sealed partial class NavigationGrid
 
             if (MathF.Abs(nextX - nextZ) < 1e-5f)
             {
-                if (!Walkable(x + sx, z) || !Walkable(x, z + sz))
+                if ((uint)(x + sx) >= cols || !Unsafe.Add(ref cells, index + sx) || (uint)(z + sz) >= rows || !Unsafe.Add(ref cells, index + stepZ))
                 {
                     return false;
                 }
 
                 x += sx;
                 z += sz;
+                index += sx + stepZ;
                 nextX += deltaX;
                 nextZ += deltaZ;
             }
             else if (nextX < nextZ)
             {
                 x += sx;
+                index += sx;
                 nextX += deltaX;
             }
             else
             {
                 z += sz;
+                index += stepZ;
                 nextZ += deltaZ;
             }
 
-            if (!Walkable(x, z))
+            if ((uint)x >= cols || (uint)z >= rows || !Unsafe.Add(ref cells, index))
             {
                 return false;
             }

@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
 {
     private bool _isEnabled = true;
     private bool _live;
+    private bool _callbacksKnown;
 
     internal LifecycleCallbacks Callbacks { get; private set; } = LifecycleCallbacks.None;
 
@@ -177,9 +178,11 @@ public abstract class Behaviour : Component
         if (shouldLive)
         {
             _live = true;
-            if (Callbacks == LifecycleCallbacks.None)
+            // Looked up once: a class that overrides nothing would otherwise be looked up at every activation.
+            if (!_callbacksKnown)
             {
                 Callbacks = OverriddenCallbacks;
+                _callbacksKnown = true;
             }
 
             if (!FirstFrameDone && (Callbacks & LifecycleCallbacks.FirstFrame) != 0)

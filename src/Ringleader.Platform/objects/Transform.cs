@@ -6,7 +6,7 @@ namespace Ringleader.Platform.Objects;
 /// Position, rotation and scale of an object relative to its parent. Left-handed, Y up, +Z forward;
 /// Euler angles are degrees (pitch, yaw, roll) applied roll, then pitch, then yaw. World values are cached.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     // Made with the first child (when a list would first allocate its array anyway): most objects are leaves.
     private static readonly List<Transform> NoChildren = [];
@@ -110,6 +110,7 @@ public sealed class Transform
             }
 
             _localRotation = normalized;
+            _turned = true;
             MarkDirty();
         }
     }
@@ -126,6 +127,7 @@ public sealed class Transform
             }
 
             _localScale = value;
+            _turned = true;
             MarkDirty();
         }
     }
@@ -175,6 +177,11 @@ public sealed class Transform
             }
 
             Refresh();
+            if (_rotationStale)
+            {
+                RefreshRotation();
+            }
+
             return _worldRotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
@@ -292,6 +299,7 @@ public sealed class Transform
             }
         }
 
+        _turned = true;
         MarkDirty();
         GameObject.RefreshHierarchy();
         GameObject.World.Physics.HierarchyChanged(GameObject);
@@ -302,6 +310,7 @@ public sealed class Transform
     {
         Parent?._children!.Remove(this);
         Parent = null;
+        _turned = true;
     }
 
     /// <summary>Sets a root's position for the physics step, which keeps its own copy: the watcher is not told.</summary>
@@ -318,59 +327,4 @@ public sealed class Transform
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
-
-    private void MarkDirty()
-    {
-        Version++;
-        PoseWatcher?.PoseChanged();
-        MarkTreeDirty();
-    }
-
-    // A dirty transform's whole subtree is dirty (a child works out its values only after its parent), and a clean
-    // one's children stay dirty until they work theirs out: a moved ring member then touches no part of its figure.
-    private void MarkTreeDirty()
-    {
-        if (_dirty)
-        {
-            return;
-        }
-
-        _dirty = true;
-        if (!_cleanChild)
-        {
-            return;
-        }
-
-        _cleanChild = false;
-        var children = _children!;
-        for (var i = 0; i < children.Count; i++)
-        {
-            children[i].MarkTreeDirty();
-        }
-    }
-
-    private void Refresh()
-    {
-        if (!_dirty)
-        {
-            return;
-        }
-
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.Translation = _localPosition;
-        if (Parent is null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
-            Parent._cleanChild = true;
-        }
-
-        _refreshes++;
-        _dirty = false;
-    }
 }

@@ -9,38 +9,39 @@ namespace Ringleader.Platform.Rendering;
 internal sealed class ParticleBuffers
 {
     private readonly Dictionary<int, Free<Particle>> _particles = [];
-    private readonly Free<float> _steps = new();
+    private readonly Dictionary<int, Free<float>> _floats = [];
 
-    public Particle[] TakeParticles(int length)
+    public Particle[] TakeParticles(int length) => Of(_particles, length).Take(length);
+
+    /// <summary>A float buffer: step lengths, or ages and lifetimes beside the particles.</summary>
+    public float[] TakeFloats(int length) => Of(_floats, length).Take(length);
+
+    /// <summary>Takes a buffer back (an empty one is ignored); its effect must not use it again.</summary>
+    public void Give(Particle[] buffer)
     {
-        if (!_particles.TryGetValue(length, out var free))
+        if (buffer.Length > 0)
         {
-            _particles[length] = free = new Free<Particle>();
+            Of(_particles, buffer.Length).Give(buffer);
         }
-
-        return free.Take(length);
     }
 
-    /// <summary>A step buffer; every effect asks for the same length.</summary>
-    public float[] TakeSteps(int length) => _steps.Take(length);
-
-    /// <summary>Takes back an effect's buffers (empty ones are ignored); the effect must not use them again.</summary>
-    public void Give(Particle[] particles, float[] steps)
+    /// <inheritdoc cref="Give(Particle[])"/>
+    public void Give(float[] buffer)
     {
-        if (particles.Length > 0)
+        if (buffer.Length > 0)
         {
-            if (!_particles.TryGetValue(particles.Length, out var free))
-            {
-                _particles[particles.Length] = free = new Free<Particle>();
-            }
+            Of(_floats, buffer.Length).Give(buffer);
+        }
+    }
 
-            free.Give(particles);
+    private static Free<T> Of<T>(Dictionary<int, Free<T>> byLength, int length)
+    {
+        if (!byLength.TryGetValue(length, out var free))
+        {
+            byLength[length] = free = new Free<T>();
         }
 
-        if (steps.Length > 0)
-        {
-            _steps.Give(steps);
-        }
+        return free;
     }
 
     private sealed class Free<T>
@@ -50,7 +51,7 @@ internal sealed class ParticleBuffers
 
         public T[] Take(int length)
         {
-            if (_free.Count > 0 && _free.Peek().Length == length)
+            if (_free.Count > 0)
             {
                 return _free.Pop();
             }

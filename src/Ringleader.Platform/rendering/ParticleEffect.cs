@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Ringleader.Platform.Objects;
 
 namespace Ringleader.Platform.Rendering;
@@ -14,10 +15,18 @@ namespace Ringleader.Platform.Rendering;
 public sealed class ParticleEffect : Behaviour, ISlotted
 {
     private Particle[] _particles = [];
+
+    // Ages and lifetimes beside the particles, so a step ages eight at a time; a particle's own age is brought up
+    // to date whenever the particles are read.
+    private float[] _ages = [];
+    private float[] _lifetimes = [];
     private int _count;
     private bool _emitting;
     private bool _burstPending;
     private float _loopAccumulator;
+    private float _cosSpread;
+    private int _cosSpreadFor;
+    private bool _cosSpreadKnown;
 
     // Steps whose moves are held back until someone reads the particles: headless nothing does, and most particles
     // die within this many frames of birth, so their moves are never worked out. Ages advance every step. Only the
@@ -93,6 +102,11 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         get
         {
             ApplyHeldSteps();
+            for (var i = 0; i < _count; i++)
+            {
+                _particles[i].Age = _ages[i];
+            }
+
             return _particles.AsSpan(0, _count);
         }
     }
@@ -101,6 +115,9 @@ public sealed class ParticleEffect : Behaviour, ISlotted
     public int ParticleCount => _count;
 
     int ISlotted.Slot { get; set; } = -1;
+
+    /// <summary>For tests: age the particles one at a time.</summary>
+    internal bool AgeOneByOne { get; set; }
 
     /// <summary>Restarts the effect: clears live particles and emits again from the next frame.</summary>
     public void Play()
@@ -137,7 +154,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             ApplyHeldSteps();
             if (_held.Length == 0)
             {
-                _held = World.Rendering.Buffers.TakeSteps(HeldSteps);
+                _held = World.Rendering.Buffers.TakeFloats(HeldSteps);
             }
         }
 
@@ -158,23 +175,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         // Particles emitted above take this step too (their first held step is this one).
         _held[_heldCount++] = dt;
 
-        // On a span and a local count: writes through the fields would make every step read them again.
-        var particles = _particles.AsSpan(0, _count);
-        var count = particles.Length;
-        for (var i = 0; i < count;)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime)
-            {
-                p = particles[--count];
-                continue;
-            }
-
-            i++;
-        }
-
-        _count = count;
+        _count = Age(dt);
 
         if (DeactivateWhenDone && !IsPlaying)
         {
@@ -200,13 +201,66 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         Clear();
 
         // Nothing lives in them now; the next effect to play takes them, so a pool holds buffers only for its live copies.
-        World.Rendering.Buffers.Give(_particles, _held);
-        _particles = [];
+        var buffers = World.Rendering.Buffers;
+        GiveParticleBuffers(buffers);
+        buffers.Give(_held);
         _held = [];
     }
 
     /// <inheritdoc/>
     protected internal override void Frame() => Simulate(World.Time.FrameDelta);
+
+    /// <summary>
+    /// Ages every particle by <paramref name="dt"/> in order, a particle that dies taking the last one's place (which
+    /// is aged there next); returns the count left. Eight at a time while none of them dies.
+    /// </summary>
+    private int Age(float dt)
+    {
+        var count = _count;
+        var particles = _particles.AsSpan(0, count);
+        var ages = _ages.AsSpan(0, count);
+        var lifetimes = _lifetimes.AsSpan(0, count);
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated && !AgeOneByOne)
+        {
+            var step = Vector256.Create(dt);
+            while (i + Vector256<float>.Count <= count)
+            {
+                var aged = Vector256.Create<float>(ages[i..]) + step;
+                var dead = Vector256.GreaterThanOrEqual(aged, Vector256.Create<float>(lifetimes[i..])).ExtractMostSignificantBits();
+                if (dead == 0)
+                {
+                    aged.CopyTo(ages[i..]);
+                    i += Vector256<float>.Count;
+                    continue;
+                }
+
+                // The ones before the first that dies live on; that one goes as below.
+                for (var end = i + System.Numerics.BitOperations.TrailingZeroCount(dead); i < end; i++)
+                {
+                    ages[i] += dt;
+                }
+
+                count--;
+                (particles[i], ages[i], lifetimes[i]) = (particles[count], ages[count], lifetimes[count]);
+            }
+        }
+
+        while (i < count)
+        {
+            var age = ages[i] + dt;
+            if (age >= lifetimes[i])
+            {
+                count--;
+                (particles[i], ages[i], lifetimes[i]) = (particles[count], ages[count], lifetimes[count]);
+                continue;
+            }
+
+            ages[i++] = age;
+        }
+
+        return count;
+    }
 
     /// <summary>Moves every live particle through the steps held for it, in order, as each step would have.</summary>
     private void ApplyHeldSteps()
@@ -239,7 +293,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         var buffers = World.Rendering.Buffers;
         if (_held.Length == 0)
         {
-            _held = buffers.TakeSteps(HeldSteps);
+            _held = buffers.TakeFloats(HeldSteps);
         }
 
         var needed = Math.Max(1, Count);
@@ -248,11 +302,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             needed = (int)MathF.Ceiling(Count * Lifetime * (1f + Math.Abs(Variation)) / Duration) + Count + 1;
         }
 
-        // Play has cleared the particles, so a smaller buffer is swapped rather than copied.
+        // Play has cleared the particles, so smaller buffers are swapped rather than copied.
         if (_particles.Length < needed)
         {
-            buffers.Give(_particles, []);
+            GiveParticleBuffers(buffers);
             _particles = buffers.TakeParticles(needed);
+            _ages = buffers.TakeFloats(needed);
+            _lifetimes = buffers.TakeFloats(needed);
         }
     }
 
@@ -265,13 +321,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
         if (_count + n > _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Max(_count + n, _particles.Length * 2));
+            Grow(Math.Max(_count + n, _particles.Length * 2));
         }
 
         var random = World.Rendering.Random;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        var cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+        var cosSpread = CosSpread();
         for (var i = 0; i < n; i++)
         {
             var cos = random.Range(cosSpread, 1f);
@@ -285,7 +341,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 start += direction * (Radius * random.Range(0f, 1f));
             }
 
-            _particles[_count++] = new Particle
+            var particle = new Particle
             {
                 Position = start,
                 Velocity = direction * (Speed * Vary(random)),
@@ -294,7 +350,38 @@ public sealed class ParticleEffect : Behaviour, ISlotted
                 StartSize = Size * Vary(random),
                 Moved = _heldCount,
             };
+            _ages[_count] = 0;
+            _lifetimes[_count] = particle.Lifetime;
+            _particles[_count++] = particle;
         }
+    }
+
+    // Loops emit a particle or two a step: the cone's cosine is kept for the spread it was worked out for.
+    private float CosSpread()
+    {
+        var bits = BitConverter.SingleToInt32Bits(Spread);
+        if (!_cosSpreadKnown || bits != _cosSpreadFor)
+        {
+            _cosSpread = MathF.Cos(Math.Clamp(Spread, 0f, 180f) * EulerMath.Deg2Rad);
+            (_cosSpreadFor, _cosSpreadKnown) = (bits, true);
+        }
+
+        return _cosSpread;
+    }
+
+    private void GiveParticleBuffers(ParticleBuffers buffers)
+    {
+        buffers.Give(_particles);
+        buffers.Give(_ages);
+        buffers.Give(_lifetimes);
+        (_particles, _ages, _lifetimes) = ([], [], []);
+    }
+
+    private void Grow(int size)
+    {
+        Array.Resize(ref _particles, size);
+        Array.Resize(ref _ages, size);
+        Array.Resize(ref _lifetimes, size);
     }
 
     // Compared by bits: held steps are worked out with the value they were taken under, down to the sign of zero.

@@ -30,6 +30,30 @@ public class PoolTests
         Assert.Equal(amount, pool.bulletFvxQueue.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bullet_pool_hands_each_copy_with_its_own_bullet_even_after_its_queue_was_turned_from_outside(bool playerSide)
+    {
+        using var world = new CombatWorld(poolSize: 3);
+        Queue<GameObject> queue = playerSide ? BulletContoller.Instance!.bulletQueue : EnemyBulletContoller.Instance!.EnemyBulletQueue;
+        GameObject? Take(out PooledBullet? bullet)
+            => playerSide ? BulletContoller.Instance!.TakeBullet(out bullet) : EnemyBulletContoller.Instance!.TakeBullet(out bullet);
+
+        for (var k = 0; k < 8; k++)
+        {
+            if (k == 4)
+            {
+                queue.Enqueue(queue.Dequeue());
+            }
+
+            var copy = Take(out var bullet);
+            Assert.NotNull(copy);
+            Assert.NotNull(bullet);
+            Assert.Same(copy.GetComponent<PooledBullet>(), bullet);
+        }
+    }
+
     [Fact]
     public void Bullet_pools_give_each_copy_a_rigid_body_and_others_do_not()
     {

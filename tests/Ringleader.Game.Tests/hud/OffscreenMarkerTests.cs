@@ -37,6 +37,32 @@ public class OffscreenMarkerTests
     }
 
     [Fact]
+    public void Markers_keep_off_a_paused_menu_though_another_worlds_menu_came_and_went()
+    {
+        using (var other = new MarkerWorld())
+        {
+            var gone = other.World.CreateObject("menu").AddComponent<PauseMenuControl>();
+            other.Step();
+            other.World.Destroy(gone.GameObject);
+            other.Step();
+        }
+
+        using var w = new MarkerWorld();
+        var menu = w.World.CreateObject("menu").AddComponent<PauseMenuControl>();
+        w.Marker("East", new Vector3(100f, 0f, 10f), Vector3.Zero);
+        w.Step(2);
+        Assert.Single(w.Icons());
+
+        menu.Pause();
+        w.Step();
+        Assert.Empty(w.Icons());
+
+        menu.Resume();
+        w.Step();
+        Assert.Single(w.Icons());
+    }
+
+    [Fact]
     public void Over_an_icon_pinned_at_the_top_edge_the_count_goes_under_the_icon_inside_the_view()
     {
         using var w = new MarkerWorld(width: 1080, height: 1920);

@@ -28,6 +28,47 @@ public class SmallEffectsTests
         Assert.Equal(camera.Transform.Forward, board.Transform.Forward, new VectorTolerance(1e-4f));
     }
 
+    [Theory]
+    [InlineData("camera turns")]
+    [InlineData("board moves")]
+    [InlineData("parent turns")]
+    [InlineData("board turned by another")]
+    [InlineData("nothing")]
+    public void A_billboard_that_has_turned_before_comes_out_bit_for_bit_as_one_turning_for_the_first_time(string change)
+    {
+        using var host = new HeadlessHost();
+        var camera = host.World.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Rotation = EulerMath.FromEuler(35f, 20f, 25f);
+        var parent = host.World.CreateObject("Blood");
+        parent.Transform.Position = new Vector3(-4f, 0f, 5f);
+        parent.Transform.Rotation = EulerMath.FromEuler(0f, 70f, 0f);
+        var board = host.World.CreateObject("Spray", parent.Transform).AddComponent<BillBoard>();
+        board.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        host.StepFrames(2);
+
+        switch (change)
+        {
+            case "camera turns":
+                camera.Transform.Rotation = EulerMath.FromEuler(35f, 21f, 25f);
+                break;
+            case "board moves":
+                board.Transform.LocalPosition = new Vector3(0.3f, 0.9f, 0f);
+                break;
+            case "parent turns":
+                parent.Transform.Rotation = EulerMath.FromEuler(0f, 80f, 0f);
+                break;
+            case "board turned by another":
+                board.Transform.LocalRotation = EulerMath.FromEuler(0f, 0f, 40f);
+                break;
+        }
+
+        var fresh = host.World.CreateObject("Fresh", parent.Transform).AddComponent<BillBoard>();
+        fresh.Transform.LocalPosition = board.Transform.LocalPosition;
+        host.StepFrame();
+
+        Assert.True(Bitwise.Same(fresh.Transform.LocalRotation, board.Transform.LocalRotation), $"{board.Transform.LocalRotation} vs {fresh.Transform.LocalRotation}");
+    }
+
     [Fact]
     public void A_colour_fade_with_fadeSpeed_2_starts_3_s_after_the_first_frame_and_ends_on_its_colour_half_a_second_later()
     {

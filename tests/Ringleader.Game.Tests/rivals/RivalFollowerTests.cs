@@ -76,6 +76,11 @@ public class RivalFollowerTests
         {
             friend.EnemysFndAttack(false, target);
             Assert.True(MathF.Abs(Quaternion.Dot(leader.Rotation, follower.Rotation)) > 0.99999f, $"{follower.EulerAngles} against the leader's {leader.EulerAngles}");
+
+            // Bit for bit what turning it afresh gives, however often it stood down before.
+            var twin = world.World.CreateObject("Twin", follower.Parent).Transform;
+            twin.Rotation = leader.Rotation;
+            Assert.True(Bitwise.Same(twin.LocalRotation, follower.LocalRotation), $"{follower.LocalRotation} against {twin.LocalRotation}");
         }
 
         StandDownLevel();

@@ -1,4 +1,5 @@
 using Ringleader.Platform.Objects;
+using Ringleader.Platform.Physics;
 
 namespace Ringleader.Platform.Tests.Core;
 
@@ -88,4 +89,47 @@ public class ComponentListTests
         Assert.Equal(6, seen);
         Assert.Equal(6, go.Components.Count);
     }
+
+    /// <summary>Finds by a sealed class, an open class, its subclass, an abstract base and an interface: first match and all matches.</summary>
+    [Fact]
+    public void Lookups_by_type_find_subclasses_and_interfaces_but_a_sealed_class_only_itself()
+    {
+        using var world = Fixture.NewWorld();
+        var go = world.CreateObject("mixed");
+        var sphere = go.AddComponent<SphereCollider>();
+        var recorder = new Recorder();
+        var special = new SpecialRecorder();
+        var quiet = new Quiet();
+        var box = go.AddComponent<BoxCollider>();
+        foreach (var c in new Component[] { recorder, special, quiet })
+        {
+            go.AddComponent(c);
+        }
+
+        var quiet2 = go.AddComponent<Quiet>();
+        Check<Quiet>(quiet, 2);
+        Check<SphereCollider>(sphere, 1);
+        Check<BoxCollider>(box, 1);
+        Check<Collider>(sphere, 2);
+        Check<Recorder>(recorder, 2);
+        Check<SpecialRecorder>(special, 1);
+        Check<Behaviour>(sphere, 6);
+        Check<ISpecial>(special, 1);
+        Check<Rigidbody>(null, 0);
+        Assert.Same(quiet2, go.Components[^1]);
+
+        void Check<T>(object? first, int all) where T : class
+        {
+            Assert.Same(first, go.GetComponent<T>());
+            var found = new List<T>();
+            go.GetComponents(found);
+            Assert.Equal(all, found.Count);
+            Assert.All(found, f => Assert.IsAssignableFrom<T>(f));
+        }
+    }
+
+    private interface ISpecial;
+
+    private sealed class SpecialRecorder : Recorder, ISpecial;
 }
+

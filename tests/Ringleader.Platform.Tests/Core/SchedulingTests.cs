@@ -89,6 +89,31 @@ public class SchedulingTests
         Assert.Contains(causes, e => e is InvalidOperationException { Message: "jammed after 5" });
     }
 
+    private class Sight : Behaviour
+    {
+        public string Calls = "";
+
+        protected virtual void Look() => Calls += "base ";
+    }
+
+    private sealed class Scope : Sight
+    {
+        protected override void Look() => Calls += "scope ";
+    }
+
+    [Fact]
+    public void A_named_virtual_method_calls_the_override_of_the_behaviours_own_class()
+    {
+        using var world = Fixture.NewWorld();
+        var plain = world.CreateObject("plain").AddComponent<Sight>();
+        var scope = world.CreateObject("scope").AddComponent<Scope>();
+        plain.Invoke("Look", 0f);
+        scope.Invoke("Look", 0f);
+        world.Frame(Dt);
+        Assert.Equal("base ", plain.Calls);
+        Assert.Equal("scope ", scope.Calls);
+    }
+
     [Fact]
     public void An_unknown_method_name_is_a_warning_not_a_crash()
     {

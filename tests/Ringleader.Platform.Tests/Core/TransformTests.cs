@@ -128,6 +128,81 @@ public class TransformTests
         Assert.True(moves > 0);
     }
 
+    /// <summary>
+    /// Seeded moves, turns, scalings (infinite and NaN now and then) and reparentings of a root, a child, a grandchild and a second child, read at
+    /// random: every world matrix and rotation must be the bits a full product from the local values gives (signed
+    /// zeros included), whichever were kept or skipped since the last read.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void World_values_are_the_bits_of_the_full_product_after_any_edits(int seed)
+    {
+        using var world = Fixture.NewWorld();
+        var root = world.CreateObject("root").Transform;
+        var child = world.CreateObject("child", root).Transform;
+        var grandchild = world.CreateObject("grandchild", child).Transform;
+        var second = world.CreateObject("second", root).Transform;
+        Transform[] all = [root, child, grandchild, second];
+        float[] values = [0f, -0f, 1f, -1f, 0.5f, -2.25f, 3f];
+        Quaternion[] turns = [Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f),
+            Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, -2, 0.5f)), 2f), new Quaternion(-0f, -0f, -0f, -1f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2)];
+        var random = new Random(seed);
+        Vector3 Pick() => new(values[random.Next(values.Length)], values[random.Next(values.Length)], values[random.Next(values.Length)]);
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var t = all[random.Next(all.Length)];
+            switch (random.Next(9))
+            {
+                case 0 or 1 or 2:
+                    t.LocalPosition = Pick();
+                    break;
+                case 3:
+                    t.LocalRotation = turns[random.Next(turns.Length)];
+                    break;
+                case 4:
+                    t.LocalScale = Pick();
+                    break;
+                case 5 when t == grandchild:
+                    t.SetParent(random.Next(2) == 0 ? child : second, keepWorldPose: false);
+                    break;
+                case 8:
+                    // Now and then a value no product keeps finite.
+                    var odd = Pick() with { Y = random.Next(2) == 0 ? float.NegativeInfinity : float.NaN };
+                    if (random.Next(2) == 0)
+                    {
+                        t.LocalPosition = odd;
+                    }
+                    else
+                    {
+                        t.LocalScale = odd;
+                    }
+
+                    break;
+                default:
+                    Assert.Equal(MatrixBits(Expected(t)), MatrixBits(t.LocalToWorld));
+                    Assert.Equal(Bits(ExpectedRotation(t)), Bits(t.Rotation));
+                    break;
+            }
+        }
+
+        static Matrix4x4 Expected(Transform t)
+        {
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+            local.Translation = t.LocalPosition;
+            return t.Parent is null ? local : local * Expected(t.Parent);
+        }
+
+        static Quaternion ExpectedRotation(Transform t)
+            => t.Parent is null ? t.LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(t.LocalRotation, ExpectedRotation(t.Parent)));
+
+        static int[] MatrixBits(Matrix4x4 m) => [.. Enumerable.Range(0, 16).Select(i => BitConverter.SingleToInt32Bits(m[i / 4, i % 4]))];
+    }
+
+    private static int[] Bits(Quaternion q) => [BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W)];
+
     [Fact]
     public void Only_a_write_that_changes_a_bit_is_a_change()
     {

@@ -180,6 +180,40 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Particles_aged_eight_at_a_time_match_those_aged_one_by_one_in_order_and_bits()
+    {
+        // Many particles, lifetimes spread widely: deaths land anywhere in a group of eight, often several at once.
+        using var grouped = NewWorld();
+        using var single = NewWorld();
+        var effects = new[] { grouped, single }.Select(w => AddEffect(w, e =>
+        {
+            e.Loop = true;
+            e.Count = 60;
+            e.Duration = 0.25f;
+            e.Lifetime = 0.4f;
+            e.Variation = 0.9f;
+        })).ToArray();
+        effects[1].AgeOneByOne = true;
+        var deaths = 0;
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            var before = effects[0].ParticleCount;
+            grouped.Frame(Dt);
+            single.Frame(Dt);
+            var a = effects[0].Particles.ToArray();
+            var b = effects[1].Particles.ToArray();
+            Assert.Equal(b.Select(Bits), a.Select(Bits));
+            deaths += Math.Max(0, before - a.Length);
+        }
+
+        Assert.True(effects[0].ParticleCount > 16, $"{effects[0].ParticleCount}");
+        Assert.True(deaths > 0);
+
+        static (int, int, int, int) Bits(Particle p) => (BitConverter.SingleToInt32Bits(p.Age), BitConverter.SingleToInt32Bits(p.Lifetime),
+            BitConverter.SingleToInt32Bits(p.StartSize), BitConverter.SingleToInt32Bits(p.Position.X));
+    }
+
+    [Fact]
     public void A_loop_emits_count_per_duration_until_stopped_then_plays_out()
     {
         using var world = NewWorld();
