@@ -12,7 +12,8 @@ public sealed class GameObject
     private Component[] _components = [];
     private int _componentCount;
     private bool _activeSelf = true;
-    private int _layer;
+    // A byte (layers are 0 to 31): it takes the object from 104 to 96 bytes, and there are thousands.
+    private byte _layer;
     private bool _interestKnown;
     private uint _enterLayers;
     private Behaviour? _onlyHandler;
@@ -50,7 +51,7 @@ public sealed class GameObject
 
             if (_layer != value)
             {
-                _layer = value;
+                _layer = (byte)value;
                 World.Physics.ReactionsChanged(this);
             }
         }
@@ -136,6 +137,15 @@ public sealed class GameObject
         var component = new T();
         AddComponent(component);
         return component;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> components on an object that has none yet.</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_componentCount == 0 && count > _components.Length)
+        {
+            _components = new Component[count];
+        }
     }
 
     /// <summary>Adds a component made by the caller; it must not be on another object.</summary>

@@ -21,6 +21,9 @@ public sealed class Template
     /// <summary>Adds the template's components and children to a new root.</summary>
     public Action<GameObject> Build { get; }
 
+    /// <summary>Components each object of the first copy had when its build ended, in creation order; null before.</summary>
+    internal byte[]? ComponentCounts { get; set; }
+
     /// <inheritdoc/>
     public override string ToString() => Name;
 }

@@ -15,6 +15,10 @@ public sealed partial class World
     private readonly List<Component> _pendingComponentDestroys = [];
     private int _buildDepth;
 
+    // Component slots for the objects of the copy being built, by place in creation order from _copyStart.
+    private byte[]? _copySizes;
+    private int _copyStart;
+
     // The earliest object destroyed since the list was last compacted.
     private long _firstDoomed = long.MaxValue;
 
@@ -26,6 +30,11 @@ public sealed partial class World
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name, NextSequence()) { SceneIndex = ActiveSceneIndex };
+        if (_copySizes is { } sizes && (uint)(_objects.Count - _copyStart) < (uint)sizes.Length)
+        {
+            go.ReserveComponents(sizes[_objects.Count - _copyStart]);
+        }
+
         _objects.Add(go);
         if (parent is not null)
         {
@@ -52,8 +61,7 @@ public sealed partial class World
         BeginBuild();
         try
         {
-            var root = CreateObject(template.Name, parent);
-            template.Build(root);
+            var root = Copy(template, parent, active: true);
             root.Transform.SetPositionAndRotation(position, rotation);
             return root;
         }
@@ -69,14 +77,42 @@ public sealed partial class World
         BeginBuild();
         try
         {
-            var root = CreateObject(template.Name, parent);
-            root.SetActive(active);
-            template.Build(root);
-            return root;
+            return Copy(template, parent, active);
         }
         finally
         {
             EndBuild();
+        }
+    }
+
+    // A template's copies are alike, so each object of a copy gets as many component slots as the same object of
+    // the first copy ended its build with: a pool of hundreds holds no growth slack (a differing copy just grows).
+    private GameObject Copy(Template template, Transform? parent, bool active)
+    {
+        var (outerSizes, outerStart) = (_copySizes, _copyStart);
+        var start = _objects.Count;
+        (_copySizes, _copyStart) = (template.ComponentCounts, start);
+        try
+        {
+            var root = CreateObject(template.Name, parent);
+            root.SetActive(active);
+            template.Build(root);
+            if (template.ComponentCounts is null)
+            {
+                var sizes = new byte[_objects.Count - start];
+                for (var i = 0; i < sizes.Length; i++)
+                {
+                    sizes[i] = (byte)Math.Min(byte.MaxValue, _objects[start + i].ComponentCount);
+                }
+
+                template.ComponentCounts = sizes;
+            }
+
+            return root;
+        }
+        finally
+        {
+            (_copySizes, _copyStart) = (outerSizes, outerStart);
         }
     }
 

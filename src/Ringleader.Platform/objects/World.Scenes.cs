@@ -69,7 +69,9 @@ public sealed partial class World
 
     private void UnloadObjects(bool includePersistent)
     {
-        var doomed = new List<GameObject>();
+        // Sized at once: at the end of a match nearly every object goes, and doubling would make the list's
+        // array about twice over.
+        var doomed = new List<GameObject>(_objects.Count);
         for (var i = 0; i < _objects.Count; i++)
         {
             var go = _objects[i];

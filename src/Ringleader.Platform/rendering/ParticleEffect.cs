@@ -154,7 +154,7 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             ApplyHeldSteps();
             if (_held.Length == 0)
             {
-                _held = new float[HeldSteps];
+                _held = World.Rendering.Buffers.TakeFloats(HeldSteps);
             }
         }
 
@@ -183,11 +183,6 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
     }
 
-    // The buffer is made with the effect (a template's values are set by then), so a pooled copy's first
-    // play allocates nothing.
-    /// <inheritdoc/>
-    protected internal override void Created() => EnsureCapacity();
-
     /// <inheritdoc/>
     protected internal override void Enabled()
     {
@@ -204,6 +199,12 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         World.Rendering.Remove(this);
         Stop();
         Clear();
+
+        // Nothing lives in them now; the next effect to play takes them, so a pool holds buffers only for its live copies.
+        var buffers = World.Rendering.Buffers;
+        GiveParticleBuffers(buffers);
+        buffers.Give(_held);
+        _held = [];
     }
 
     /// <inheritdoc/>
@@ -289,9 +290,10 @@ public sealed class ParticleEffect : Behaviour, ISlotted
 
     private void EnsureCapacity()
     {
+        var buffers = World.Rendering.Buffers;
         if (_held.Length == 0)
         {
-            _held = new float[HeldSteps];
+            _held = buffers.TakeFloats(HeldSteps);
         }
 
         var needed = Math.Max(1, Count);
@@ -300,9 +302,13 @@ public sealed class ParticleEffect : Behaviour, ISlotted
             needed = (int)MathF.Ceiling(Count * Lifetime * (1f + Math.Abs(Variation)) / Duration) + Count + 1;
         }
 
+        // Play has cleared the particles, so smaller buffers are swapped rather than copied.
         if (_particles.Length < needed)
         {
-            Grow(needed);
+            GiveParticleBuffers(buffers);
+            _particles = buffers.TakeParticles(needed);
+            _ages = buffers.TakeFloats(needed);
+            _lifetimes = buffers.TakeFloats(needed);
         }
     }
 
@@ -361,6 +367,14 @@ public sealed class ParticleEffect : Behaviour, ISlotted
         }
 
         return _cosSpread;
+    }
+
+    private void GiveParticleBuffers(ParticleBuffers buffers)
+    {
+        buffers.Give(_particles);
+        buffers.Give(_ages);
+        buffers.Give(_lifetimes);
+        (_particles, _ages, _lifetimes) = ([], [], []);
     }
 
     private void Grow(int size)

@@ -70,6 +70,9 @@ public sealed class RenderWorld
 
     internal World World => _world;
 
+    /// <summary>Buffers of effects not playing now, lent to the next that plays.</summary>
+    internal ParticleBuffers Buffers { get; } = new();
+
     /// <summary>Light, fog, background and ground belong to a scene: a scene load puts them back to the defaults.</summary>
     internal void ResetEnvironment()
     {

@@ -60,6 +60,57 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void Effects_taking_turns_reuse_buffers_but_two_live_effects_never_share_one()
+    {
+        using var world = NewWorld();
+        var effects = new[] { new Vector3(1, 0, 0), new Vector3(-4, 2, 0), new Vector3(0, 0, 7) }.Select(at =>
+        {
+            var effect = AddEffect(world, e =>
+            {
+                e.Count = 12;
+                e.Speed = 0;
+                e.Lifetime = 0.5f;
+                e.Variation = 0;
+                e.DeactivateWhenDone = true;
+            });
+            effect.Transform.Position = at;
+            effect.GameObject.SetActive(false);
+            return effect;
+        }).ToArray();
+
+        // The first plays and finishes (its buffers go back), then all three play at once: one takes those
+        // buffers and the others need their own, or one effect's particles would be written over another's.
+        effects[0].GameObject.SetActive(true);
+        Step(world, 40);
+        Assert.False(effects[0].GameObject.ActiveSelf);
+        var allocated = 0L;
+        foreach (var order in new[] { new[] { 1, 0, 2 }, new[] { 2, 1, 0 }, new[] { 0, 2, 1 } })
+        {
+            // The last round plays no more at once than before: it takes back buffers and makes none.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var i in order)
+            {
+                effects[i].GameObject.SetActive(true);
+            }
+
+            Step(world, 11);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            foreach (var effect in effects)
+            {
+                Assert.Equal(12, effect.ParticleCount);
+                Assert.All(effect.Particles.ToArray(), p => Assert.Equal(effect.Transform.Position, p.Position));
+            }
+
+            before = GC.GetAllocatedBytesForCurrentThread();
+            Step(world, 40);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(effects, e => Assert.False(e.IsPlaying));
+        }
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Particles_of_a_burst_die_by_their_own_lifetimes_and_the_rest_age_on_together()
     {
         using var world = NewWorld();
