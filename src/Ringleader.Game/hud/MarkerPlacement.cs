@@ -46,9 +46,10 @@ public static class MarkerPlacement
     /// <summary>
     /// The centre nearest to <paramref name="centre"/> whose footprint stays off <paramref name="panel"/>, the
     /// centre kept <paramref name="margin"/> inside the <paramref name="width"/> × <paramref name="height"/> view;
-    /// the centre itself when it is already clear or no move clears it.
+    /// the centre itself when it is already clear or no move clears it. Moves whose footprint lands on one of
+    /// <paramref name="avoid"/> are taken only when no other move clears the panel.
     /// </summary>
-    public static Vector2 KeepClear(Vector2 centre, float s, RectF panel, float width, float height, float margin)
+    public static Vector2 KeepClear(Vector2 centre, float s, RectF panel, float width, float height, float margin, IReadOnlyList<RectF>? avoid = null)
     {
         if (!Overlaps(Footprint(centre, s), panel))
         {
@@ -57,20 +58,36 @@ public static class MarkerPlacement
 
         var best = centre;
         var bestDistance = float.PositiveInfinity;
+        var bestAvoids = false;
         for (var side = 0; side < 4; side++)
         {
             if (TryMove(centre, s, panel, side, width, height, margin, out var moved))
             {
                 var distance = Vector2.DistanceSquared(moved, centre);
-                if (distance < bestDistance)
+                var avoids = avoid is not null && !OnAny(Footprint(moved, s), avoid);
+                if ((avoids && !bestAvoids) || (avoids == bestAvoids && distance < bestDistance))
                 {
                     bestDistance = distance;
                     best = moved;
+                    bestAvoids = avoids;
                 }
             }
         }
 
         return best;
+    }
+
+    private static bool OnAny(RectF footprint, IReadOnlyList<RectF> rects)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            if (Overlaps(footprint, rects[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Sides: 0 left of the panel, 1 right, 2 above, 3 below. The count box can flip as the icon moves, so

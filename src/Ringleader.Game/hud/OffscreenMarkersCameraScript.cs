@@ -22,6 +22,7 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
 
     // The icons and counts drawn so far in this pass, which later markers move off.
     private readonly List<RectF> _placed = [];
+    private readonly List<RectF> _panels = [];
     private PauseMenuControl? _menu;
     private bool _menuSought;
     private readonly Plane[] _planes = new Plane[6];
@@ -191,6 +192,16 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         return _menu is { IsPaused: true };
     }
 
+    private static (float X, float Y) OffAll(Vector2 centre, float s, List<RectF> rects, List<RectF>? avoid, float w, float h, float m)
+    {
+        for (var i = 0; i < rects.Count; i++)
+        {
+            centre = MarkerPlacement.KeepClear(centre, s, rects[i], w, h, m, avoid);
+        }
+
+        return (centre.X, centre.Y);
+    }
+
     private void Draw(GuiPass gui, Camera camera, OffscreenMarker om, float w, float h, float s, in Matrix4x4 offset)
     {
         var screen = camera.WorldToScreenPoint(FixBehindCamera(om.Transform.Position));
@@ -200,23 +211,10 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
         var x = gx < m ? m : MathF.Min(gx, w - m);
         var y = gy < m ? m : MathF.Min(gy, h - m);
 
-        // Off the markers placed before it in this pass (two crowds fighting off screen share one edge spot),
-        // then off the rivals' counts held at the same edge, then off the panels, which win.
-        for (var i = 0; i < _placed.Count; i++)
-        {
-            var apart = MarkerPlacement.KeepClear(new Vector2(x, y), s, _placed[i], w, h, m);
-            x = apart.X;
-            y = apart.Y;
-        }
-
-        var edge = World.Rendering.EdgeLabels;
-        for (var i = 0; i < edge.Count; i++)
-        {
-            var placed = MarkerPlacement.KeepClear(new Vector2(x, y), s, edge[i], w, h, m);
-            x = placed.X;
-            y = placed.Y;
-        }
-
+        // Off the panels, then off the markers placed before it in this pass (two crowds fighting off screen share
+        // one edge spot) and off the rivals' counts held at the edges, by moves that keep off the panels where
+        // one does; then off the panels again, which win.
+        _panels.Clear();
         for (var i = _keepClear.Count - 1; i >= 0; i--)
         {
             var panel = _keepClear[i];
@@ -227,11 +225,14 @@ public sealed class OffscreenMarkersCameraScript : Behaviour
             else if (panel.GameObject.ActiveInHierarchy)
             {
                 var rect = panel.ScreenRect;
-                var placed = MarkerPlacement.KeepClear(new Vector2(x, y), s, new RectF(rect.X, h - rect.YMax, rect.Width, rect.Height), w, h, m);
-                x = placed.X;
-                y = placed.Y;
+                _panels.Add(new RectF(rect.X, h - rect.YMax, rect.Width, rect.Height));
             }
         }
+
+        (x, y) = OffAll(new Vector2(x, y), s, _panels, null, w, h, m);
+        (x, y) = OffAll(new Vector2(x, y), s, _placed, _panels, w, h, m);
+        (x, y) = OffAll(new Vector2(x, y), s, World.Rendering.EdgeLabels, _panels, w, h, m);
+        (x, y) = OffAll(new Vector2(x, y), s, _panels, null, w, h, m);
 
         _placed.Add(MarkerPlacement.Icon(new Vector2(x, y), s));
         if (om.Icon is { } icon)

@@ -31,6 +31,22 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
+    public void A_marker_sent_off_the_panel_onto_a_count_leaves_the_count_by_a_way_that_keeps_off_the_panel()
+    {
+        // A rival's count held at the right edge just under the panel, where the panel's shortest move sends the marker.
+        var count = new RectF(470f, 175f, 62f, 44f);
+        var off = MarkerPlacement.KeepClear(new Vector2(500f, 36f), S, Panel, 540f, 960f, 0.75f * S);
+        Assert.True(Overlap(MarkerPlacement.Footprint(off, S), count));
+
+        // Back up is the shortest way off the count, onto the panel again: with the panel to avoid, it goes round.
+        var plain = MarkerPlacement.KeepClear(off, S, count, 540f, 960f, 0.75f * S);
+        Assert.True(Overlap(MarkerPlacement.Footprint(plain, S), Panel));
+        var placed = MarkerPlacement.KeepClear(off, S, count, 540f, 960f, 0.75f * S, [Panel]);
+        Assert.False(Overlap(MarkerPlacement.Footprint(placed, S), count));
+        Assert.False(Overlap(MarkerPlacement.Footprint(placed, S), Panel));
+    }
+
+    [Fact]
     public void A_panel_across_the_whole_top_sends_the_marker_under_it_and_one_over_the_whole_view_leaves_it()
     {
         var band = new RectF(0f, 0f, 540f, 100f);
