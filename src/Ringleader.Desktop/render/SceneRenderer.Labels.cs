@@ -16,6 +16,9 @@ internal sealed partial class SceneRenderer
     /// <summary>Least gap in pixels between a label kept in view and the view's edge.</summary>
     private const float ViewMargin = 4f;
 
+    /// <summary>Least gap in pixels between two crowds' counts and names kept apart: closer, two names read as one.</summary>
+    private const float PinnedGap = 10f;
+
 
     private static readonly Vector2[] OutlineOffsets =
     [
@@ -174,7 +177,7 @@ internal sealed partial class SceneRenderer
             centreY = ClampToView(centreY, box.Y, height);
             for (var i = 0; i < _labelKeepOut.Count; i++)
             {
-                var moved = ScreenPlacement.KeepClear(new Vector2(x, centreY), box, _labelKeepOut[i], width, height, ViewMargin, ViewMargin);
+                var moved = ScreenPlacement.KeepClear(new Vector2(x, centreY), box, _labelKeepOut[i], width, height, ViewMargin, ViewMargin, _labelKeepOut);
                 x = moved.X;
                 centreY = moved.Y;
             }
@@ -210,7 +213,7 @@ internal sealed partial class SceneRenderer
         var reach = Reach(stacked, centre, box, width, height);
         for (var i = 0; i < before; i++)
         {
-            var moved = ScreenPlacement.KeepClear(reach.Centre, reach.Size, _pinned[i].Box, width, height, ViewMargin, ViewMargin / 2f);
+            var moved = ScreenPlacement.KeepClear(reach.Centre, reach.Size, _pinned[i].Box, width, height, ViewMargin, PinnedGap, _labelKeepOut);
             if (moved != reach.Centre)
             {
                 centre += moved - reach.Centre;

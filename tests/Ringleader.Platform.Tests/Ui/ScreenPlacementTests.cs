@@ -23,6 +23,23 @@ public class ScreenPlacementTests
     }
 
     [Fact]
+    public void A_box_leaving_one_panel_skips_a_way_that_lands_on_another_unless_no_other_way_has_room()
+    {
+        // The level title just left of the board: down and right are the short ways off it, both onto the board.
+        var size = new Vector2(60f, 30f);
+        var title = new RectF(170f, 20f, 170f, 40f);
+        var start = new Vector2(320f, 30f);
+        Assert.True(ScreenPlacement.Overlaps(ScreenPlacement.KeepClear(start, size, title, 540f, 960f, 4f, 4f), size / 2f, Panel));
+
+        var moved = ScreenPlacement.KeepClear(start, size, title, 540f, 960f, 4f, 4f, [Panel, title]);
+        Assert.Equal(new Vector2(136f, 30f), moved);
+
+        // Every way lands on something to avoid: the shortest one, as without.
+        var everywhere = new RectF(0f, 0f, 540f, 960f);
+        Assert.Equal(ScreenPlacement.KeepClear(start, size, title, 540f, 960f, 4f, 4f), ScreenPlacement.KeepClear(start, size, title, 540f, 960f, 4f, 4f, [everywhere]));
+    }
+
+    [Fact]
     public void A_box_with_no_room_round_the_panel_stays_where_it_was()
     {
         var all = new RectF(0f, 0f, 540f, 960f);
