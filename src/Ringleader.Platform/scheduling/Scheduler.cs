@@ -6,10 +6,14 @@ namespace Ringleader.Platform.Scheduling;
 /// Timers, routines and delayed calls, each owned by a behaviour. Game-time entries stop when the owner's
 /// object is deactivated or destroyed; unscaled delayed calls stop only on destruction. Entries are pooled.
 /// </summary>
-public sealed class Scheduler
+public sealed partial class Scheduler
 {
     private readonly World _world;
     private readonly List<ScheduledEntry> _entries = [];
+
+    // Beside each entry, a time it is not due before (its due time, or less; an unscaled call's is -infinity): a
+    // tick skips the many entries that wait without reading them. Due times only move forward.
+    private double[] _notBefore = new double[16];
     private readonly Stack<ScheduledEntry> _free = new();
     private readonly List<(GameObject Target, double Time)> _delayedDestroys = [];
     private long _nextRoutineId;
@@ -34,7 +38,7 @@ public sealed class Scheduler
         e.Due = _world.Time.Time + Math.Max(0f, delay);
         e.Period = Math.Max(0f, period);
         e.Repeating = repeating;
-        _entries.Add(e);
+        Append(e, e.Due);
     }
 
     internal RoutineHandle StartRoutine(Behaviour owner, IEnumerator<float> routine)
@@ -49,7 +53,7 @@ public sealed class Scheduler
         e.Routine = routine;
         e.RoutineId = ++_nextRoutineId;
         e.Due = _world.Time.Time;
-        _entries.Add(e);
+        Append(e, e.Due);
 
         // A routine runs up to its first wait at once, as callers expect.
         Step(e);
@@ -67,7 +71,7 @@ public sealed class Scheduler
         var e = Rent(owner, ScheduledKind.Unscaled);
         e.Action = action;
         e.Due = _world.Time.UnscaledTime + Math.Max(0f, seconds);
-        _entries.Add(e);
+        Append(e, double.NegativeInfinity);
     }
 
     /// <summary>Destroys <paramref name="target"/> after <paramref name="seconds"/> of game time, whoever asked.</summary>
@@ -192,6 +196,12 @@ public sealed class Scheduler
     {
         for (var i = 0; i < count; i++)
         {
+            // Read through the field: a call may add entries and grow the array.
+            if (_notBefore[i] > now)
+            {
+                continue;
+            }
+
             var e = _entries[i];
             if (e.Cancelled)
             {
@@ -226,6 +236,11 @@ public sealed class Scheduler
                     }
 
                     break;
+            }
+
+            if (e.Kind != ScheduledKind.Unscaled)
+            {
+                _notBefore[i] = e.Due;
             }
         }
     }
@@ -289,99 +304,5 @@ public sealed class Scheduler
         }
 
         return true;
-    }
-
-    private ScheduledEntry Rent(Behaviour owner, ScheduledKind kind)
-    {
-        var e = _free.Count > 0 ? _free.Pop() : new ScheduledEntry();
-        e.Owner = owner;
-        e.Kind = kind;
-        e.Cancelled = false;
-        owner.ScheduledCount++;
-
-        // Appended to the owner's own list, so stopping an owner's work never scans anyone else's.
-        e.PreviousOwned = owner.LastScheduled;
-        e.NextOwned = null;
-        if (owner.LastScheduled is { } last)
-        {
-            last.NextOwned = e;
-        }
-        else
-        {
-            owner.FirstScheduled = e;
-        }
-
-        owner.LastScheduled = e;
-        return e;
-    }
-
-    private void Cancel(ScheduledEntry e)
-    {
-        if (e.Cancelled)
-        {
-            return;
-        }
-
-        e.Cancelled = true;
-        _cancelled++;
-        if (e.Owner is { } owner)
-        {
-            owner.ScheduledCount--;
-            if (e.PreviousOwned is { } previous)
-            {
-                previous.NextOwned = e.NextOwned;
-            }
-            else
-            {
-                owner.FirstScheduled = e.NextOwned;
-            }
-
-            if (e.NextOwned is { } next)
-            {
-                next.PreviousOwned = e.PreviousOwned;
-            }
-            else
-            {
-                owner.LastScheduled = e.PreviousOwned;
-            }
-
-            e.PreviousOwned = null;
-            e.NextOwned = null;
-        }
-
-        if (e.Routine is IDisposable disposable)
-        {
-            disposable.Dispose();
-        }
-    }
-
-    private void Compact()
-    {
-        if (_cancelled == 0)
-        {
-            return;
-        }
-
-        var write = 0;
-        for (var read = 0; read < _entries.Count; read++)
-        {
-            var e = _entries[read];
-            if (e.Cancelled)
-            {
-                e.Owner = null;
-                e.Action = null;
-                e.Call = null;
-                e.Routine = null;
-                e.Name = null;
-                _free.Push(e);
-            }
-            else
-            {
-                _entries[write++] = e;
-            }
-        }
-
-        _entries.RemoveRange(write, _entries.Count - write);
-        _cancelled = 0;
     }
 }

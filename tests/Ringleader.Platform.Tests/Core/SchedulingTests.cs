@@ -171,6 +171,122 @@ public class SchedulingTests
         Assert.Equal(1, world.Scheduler.PendingCount);
     }
 
+    private sealed class Metronome : Behaviour
+    {
+        public readonly List<double> Beats = [];
+        public Action<Metronome>? OnThirdBeat;
+
+        public void Beat()
+        {
+            Beats.Add(World.Time.Time);
+            if (Beats.Count == 3)
+            {
+                OnThirdBeat?.Invoke(this);
+            }
+        }
+
+        public IEnumerator<float> Steps()
+        {
+            while (true)
+            {
+                Beats.Add(World.Time.Time);
+                yield return 0.3f;
+            }
+        }
+    }
+
+    // When a repeating timer made at frame time `made` fires, given the times of the frames after it: the first frame
+    // at or after each due time, one call a frame, the next due one period after the last.
+    private static List<double> Expected(IReadOnlyList<double> frames, double made, float delay, float period, double until)
+    {
+        var beats = new List<double>();
+        var due = made + Math.Max(0f, delay);
+        foreach (var now in frames)
+        {
+            if (now > made && now < until && due <= now)
+            {
+                beats.Add(now);
+                due += Math.Max(0f, period);
+            }
+        }
+
+        return beats;
+    }
+
+    [Fact]
+    public void Timers_fire_on_their_frames_while_entries_are_added_mid_tick_cancelled_and_compacted()
+    {
+        using var world = Fixture.NewWorld();
+        float[] periods = [0.05f, 0.1f, 0.17f, 0.25f, 0.5f, 0.033f];
+        float[] delays = [0f, 0.05f, 0.3f, 0.12f];
+        var made = new List<(Metronome M, double At, float Delay, float Period)>();
+        var cancelled = new HashSet<Metronome>();
+        void Start(Metronome m, float delay, float period)
+        {
+            m.InvokeRepeating(nameof(Metronome.Beat), delay, period);
+            made.Add((m, world.Time.Time, delay, period));
+        }
+
+        // More entries than the scheduler starts with room for, interleaved with a routine whose first wait is set after it is added.
+        var ring = new List<Metronome>();
+        for (var i = 0; i < 24; i++)
+        {
+            var m = world.CreateObject("m" + i).AddComponent<Metronome>();
+            ring.Add(m);
+            Start(m, delays[i % delays.Length], periods[i % periods.Length]);
+        }
+
+        var walker = world.CreateObject("walker").AddComponent<Metronome>();
+        walker.StartRoutine(walker.Steps());
+
+        // A timer's call makes twenty more timers (the entries grow during the tick); they wait for the next frame.
+        ring[1].OnThirdBeat = _ =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Start(world.CreateObject("late" + i).AddComponent<Metronome>(), delays[i % delays.Length], periods[(i + 2) % periods.Length]);
+            }
+        };
+
+        var frames = new List<double>();
+        for (var f = 0; f < 150; f++)
+        {
+            if (f == 40)
+            {
+                // Every third one stops: the entries behind them move down when the list is compacted.
+                foreach (var (m, _, _, _) in made.Where((_, k) => k % 3 == 0))
+                {
+                    m.CancelInvoke(nameof(Metronome.Beat));
+                    cancelled.Add(m);
+                }
+            }
+
+            world.Frame(Dt);
+            frames.Add(world.Time.Time);
+        }
+
+        Assert.Equal(44, made.Count);
+        foreach (var (m, at, delay, period) in made)
+        {
+            var until = cancelled.Contains(m) ? frames[39] + (Dt / 2) : double.MaxValue;
+            Assert.NotEmpty(m.Beats);
+            Assert.Equal(Expected(frames, at, delay, period, until), m.Beats);
+        }
+
+        // The routine steps at once, then at the first frame 0.3 s of game time after its last step.
+        var steps = new List<double> { 0 };
+        foreach (var now in frames)
+        {
+            if (steps[^1] + 0.3f <= now)
+            {
+                steps.Add(now);
+            }
+        }
+
+        Assert.True(steps.Count > 5);
+        Assert.Equal(steps, walker.Beats);
+    }
+
     [Fact]
     public void A_scene_load_stops_the_old_scenes_timers_and_keeps_the_persistent_ones()
     {
