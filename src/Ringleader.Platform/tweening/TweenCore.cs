@@ -170,6 +170,13 @@ internal sealed partial class TweenCore
             return (Math.Max(loops, 1) - 1, 0);
         }
 
+        // Within the first loop (a step of a sequence mostly is) the quotient below 1 never rounds up to 1: the
+        // loop is 0 and what is left is the time itself, as the division would give.
+        if (time >= 0 && time < length && double.IsFinite(length))
+        {
+            return (0, time);
+        }
+
         if (loops > 0 && time >= length * loops)
         {
             return (loops - 1, length);

@@ -27,6 +27,40 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void A_time_falls_in_the_loop_whose_span_holds_it_bit_for_bit_up_to_the_last_value_below_its_end()
+    {
+        var eps = double.Epsilon;
+        (double Time, double Length, int Loops, int Loop, double Within)[] cases =
+        [
+            (Math.BitDecrement(0.75), 0.75, 1, 0, Math.BitDecrement(0.75)),
+            (0.75, 0.75, 1, 0, 0.75),
+            (0.75, 0.75, -1, 1, 0),
+            (Math.BitDecrement(1.0), 1.0, -1, 0, Math.BitDecrement(1.0)),
+            (-0.0, 0.5, -1, 0, -0.0),
+            (0.0, 0.5, 3, 0, 0.0),
+            (-0.1, 0.5, -1, -1, -0.1 + 0.5),
+            (1.25, 0.5, -1, 2, 0.25),
+            (eps, 2 * eps, -1, 0, eps),
+            (2 * eps, 2 * eps, -1, 1, 0),
+            (3.0, 0.5, 2, 1, 0.5),
+        ];
+        foreach (var c in cases)
+        {
+            var (loop, within) = TweenCore.Locate(c.Time, c.Length, c.Loops);
+            Assert.Equal((c.Loop, BitConverter.DoubleToInt64Bits(c.Within)), (loop, BitConverter.DoubleToInt64Bits(within)));
+        }
+
+        // The last time before a loop ends stays in it, for lengths of every size; the end starts the next.
+        var random = new Random(7);
+        for (var i = 0; i < 5000; i++)
+        {
+            var length = Math.Pow(10, (random.NextDouble() * 8) - 4);
+            Assert.Equal((0, Math.BitDecrement(length)), TweenCore.Locate(Math.BitDecrement(length), length, -1));
+            Assert.Equal((1, 0.0), TweenCore.Locate(length, length, -1));
+        }
+    }
+
+    [Fact]
     public void The_default_ease_is_out_quadratic_and_the_end_value_is_exact()
     {
         using var f = new TweenFixture();
