@@ -51,7 +51,8 @@ internal static class TargetSearch
 
     /// <summary>
     /// An enemy leader in range is attacked; otherwise the ring stands down and, if a breakable object is
-    /// known, is ordered at it by its own range test. No enemy at all: no order.
+    /// known and in range, is ordered at it. No enemy at all: no order. (A second stand-down for a breakable out
+    /// of range would find every member already stood down and change nothing.)
     /// </summary>
     public static void GiveOrders(IAttackOrders? ring, GameObject? enemy, float enemyDistance, GameObject? breakable, float breakableDistance, float range)
     {
@@ -67,9 +68,9 @@ internal static class TargetSearch
         }
 
         ring.OrderAttack(false, enemy);
-        if (breakable is not null)
+        if (breakable is not null && breakableDistance <= range)
         {
-            ring.OrderAttack(breakableDistance <= range, breakable);
+            ring.OrderAttack(true, breakable);
         }
     }
 

@@ -40,6 +40,49 @@ public class FinderTests
         Assert.All(world.Friends, f => Assert.Equal(attacked, f.IsFire));
     }
 
+    [Theory]
+    [InlineData(9f, null, "Rival")]
+    [InlineData(12f, null, "")]
+    [InlineData(12f, 5f, "Crate")]
+    [InlineData(12f, 10f, "Crate")]
+    [InlineData(12f, 10.5f, "")]
+    public void A_ring_attacks_an_enemy_in_range_else_a_breakable_in_range_else_stands_down(float rival, float? crate, string target)
+    {
+        using var world = new PlayerRingWorld(rivalAt: new Vector3(0, 0, rival));
+        if (crate is { } z)
+        {
+            var box = world.World.CreateObject("Crate");
+            box.Transform.Position = new Vector3(0, 0, -z);
+            world.Finder.DestoyableObj.Add(box);
+        }
+
+        world.Combat.Step(2);
+        Assert.All(world.Friends, f =>
+        {
+            Assert.Equal(target.Length > 0, f.IsFire);
+            Assert.Equal(target, f.IsFire ? f.closeEnemy?.GameObject.Name : "");
+        });
+    }
+
+    [Fact]
+    public void A_second_stand_down_in_a_row_leaves_every_member_as_the_first_left_it()
+    {
+        using var world = new PlayerRingWorld(members: 4, rivalAt: new Vector3(0, 0, 4));
+        world.Combat.Step(3);
+        Assert.All(world.Friends, f => Assert.True(f.IsFire));
+        world.Ring.PlayerfndAttack(false, world.Rival);
+        var after = world.Friends.Select(Pose).ToList();
+        world.Ring.PlayerfndAttack(false, world.Rival);
+        Assert.Equal(after, world.Friends.Select(Pose).ToList());
+        Assert.All(world.Friends, f => Assert.False(f.IsFire));
+
+        static (bool, bool, int, Quaternion, Vector3) Pose(PlayerFriend f)
+        {
+            var animator = f.GetComponent<Ringleader.Platform.Animation.Animator>();
+            return (f.IsFire, animator?.GetBool("fire") ?? false, animator?.StateVersion ?? -1, f.Transform.LocalRotation, f.Transform.Position);
+        }
+    }
+
     [Fact]
     public void The_nearest_search_prefers_the_earlier_of_equals_and_keeps_the_last_distance_on_an_empty_list()
     {
