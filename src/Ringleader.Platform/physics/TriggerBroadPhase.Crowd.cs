@@ -121,18 +121,21 @@ internal sealed partial class TriggerBroadPhase
 
         var entries = _entries;
         var cells = _entryCells;
-        var rows = _dense ? buckets / _width : 0;
+        var bucketStart = _bucketStart;
+        var dense = _dense;
+        int originX = _originX, originZ = _originZ, width = _width, mask = _mask;
+        var rows = dense ? buckets / width : 0;
         for (var q = 0; q < _crowdCount; q++)
         {
             var k = _crowdAt[q];
             var r = _ranges[k];
-            if (_dense)
+            if (dense)
             {
                 // Cells off the grid hold nothing.
-                r.X0 = Math.Max(r.X0, _originX);
-                r.Z0 = Math.Max(r.Z0, _originZ);
-                r.X1 = Math.Min(r.X1, _originX + _width - 1);
-                r.Z1 = Math.Min(r.Z1, _originZ + rows - 1);
+                r.X0 = Math.Max(r.X0, originX);
+                r.Z0 = Math.Max(r.Z0, originZ);
+                r.X1 = Math.Min(r.X1, originX + width - 1);
+                r.Z1 = Math.Min(r.Z1, originZ + rows - 1);
             }
 
             var item = items[k];
@@ -140,14 +143,15 @@ internal sealed partial class TriggerBroadPhase
             ref readonly var box = ref boxes[item];
             for (var z = r.Z0; z <= r.Z1; z++)
             {
+                var row = (z - originZ) * width;
                 for (var x = r.X0; x <= r.X1; x++)
                 {
-                    var b = Bucket(x, z);
-                    var end = _bucketStart[b + 1];
-                    for (var j = _bucketStart[b]; j < end; j++)
+                    var b = dense ? row + (x - originX) : Hashed(x, z, mask);
+                    var end = bucketStart[b + 1];
+                    for (var j = bucketStart[b]; j < end; j++)
                     {
                         ref readonly var second = ref entries[j];
-                        if ((!_dense && (cells[j].X != x || cells[j].Z != z))
+                        if ((!dense && (cells[j].X != x || cells[j].Z != z))
                             || ((tag.Reacts & (1u << second.Layer)) | (second.Reacts & tag.LayerBit)) == 0
                             || (!tag.Trigger && !second.Trigger)
                             || !box.Overlaps(second.Box)

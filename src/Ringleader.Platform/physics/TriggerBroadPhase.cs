@@ -358,7 +358,9 @@ internal sealed partial class TriggerBroadPhase
 
     private static ulong Pack(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
 
-    private int Bucket(int x, int z) => _dense ? (x - _originX) + ((z - _originZ) * _width) : ((x * 73856093) ^ (z * 19349663)) & _mask;
+    private int Bucket(int x, int z) => _dense ? (x - _originX) + ((z - _originZ) * _width) : Hashed(x, z, _mask);
+
+    private static int Hashed(int x, int z, int mask) => ((x * 73856093) ^ (z * 19349663)) & mask;
 
     private int Cell(float coordinate) => SpatialGrid.CellOf(coordinate, _inverseCell);
 
