@@ -21,8 +21,9 @@ public sealed partial class Transform
     // Counts the times the world values were worked out again; see PoseStamp.
     private int _refreshes;
 
-    // Set when a child worked out its world values: only then can marking this one dirty find a clean child below.
-    private bool _cleanChild;
+    // How many children are clean (worked out their world values since they were last marked dirty): marking this
+    // one dirty visits children only until it has found that many.
+    private int _cleanChildren;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -274,11 +275,17 @@ public sealed partial class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children!.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children!.Remove(this);
+            Parent._cleanChildren -= _dirty ? 0 : 1;
+        }
+
         Parent = parent;
         if (parent is not null)
         {
             (parent._children ??= []).Add(this);
+            parent._cleanChildren += _dirty ? 0 : 1;
         }
 
         if (keepWorldPose)
@@ -308,7 +315,12 @@ public sealed partial class Transform
     /// <summary>Leaves the parent without any activation change (the object is being destroyed).</summary>
     internal void DetachFromParent()
     {
-        Parent?._children!.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children!.Remove(this);
+            Parent._cleanChildren -= _dirty ? 0 : 1;
+        }
+
         Parent = null;
         _turned = true;
     }
