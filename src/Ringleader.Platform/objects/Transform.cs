@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -46,7 +47,11 @@ public sealed partial class Transform
     /// Stays the same while the world pose does, so a shape taken from it can be kept: a root's own version, a clean
     /// child's count of world refreshes (a clean transform has no changed ancestor), -1 while a child is dirty.
     /// </summary>
-    internal long PoseStamp => Parent is null ? (long)Version << 1 : _dirty ? -1 : ((long)_refreshes << 1) | 1;
+    internal long PoseStamp
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Parent is null ? (long)Version << 1 : _dirty ? -1 : ((long)_refreshes << 1) | 1;
+    }
 
     /// <summary>Told of every change of this transform's own local values (the physics keeps a body's pose between steps).</summary>
     internal IPoseWatcher? PoseWatcher { get; set; }
