@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -282,7 +283,7 @@ public sealed partial class Transform
         var scale = LossyScale;
         if (Parent is not null)
         {
-            Parent._children!.Remove(this);
+            Parent.RemoveChild(this);
             Parent._cleanChildren -= _dirty ? 0 : 1;
         }
 
@@ -314,7 +315,7 @@ public sealed partial class Transform
         _turned = true;
         MarkDirty();
         GameObject.RefreshHierarchy();
-        GameObject.World.Physics.HierarchyChanged(GameObject);
+        Physics.PhysicsWorld.HierarchyChanged(GameObject);
     }
 
     /// <summary>Leaves the parent without any activation change (the object is being destroyed).</summary>
@@ -322,7 +323,7 @@ public sealed partial class Transform
     {
         if (Parent is not null)
         {
-            Parent._children!.Remove(this);
+            Parent.RemoveChild(this);
             Parent._cleanChildren -= _dirty ? 0 : 1;
         }
 
@@ -344,4 +345,19 @@ public sealed partial class Transform
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    // By reference: the list's own search compares through a virtual Equals per child, and a pool object holds
+    // hundreds of bullets that leave it at every shot.
+    private void RemoveChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                _children!.RemoveAt(i);
+                return;
+            }
+        }
+    }
 }
