@@ -211,7 +211,21 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Called when an object moves under another parent: colliders below it may belong to another body.</summary>
-    internal static void HierarchyChanged(GameObject root) => MarkBodiesDirty(root);
+    internal static void HierarchyChanged(GameObject root)
+    {
+        // Below an object with a live body of its own, every collider's nearest body is that one or one between,
+        // wherever the object moves: a launched bullet goes back under its pool at every shot.
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { IsActiveAndEnabled: true })
+            {
+                return;
+            }
+        }
+
+        MarkBodiesDirty(root);
+    }
 
     // A walk of its own rather than the generic component search: a bullet moves under the muzzle and back at every
     // shot, and the shared generic code's cast is a runtime lookup per component.

@@ -5,7 +5,7 @@ using static Ringleader.Platform.Tests.Physics.PhysicsFixture;
 
 namespace Ringleader.Platform.Tests.Physics;
 
-/// <summary>A collider two levels below where the hierarchy changes belongs to the nearest body above it afterwards.</summary>
+/// <summary>A collider below where the hierarchy changes belongs to the nearest live body above it afterwards.</summary>
 public class BodyOwnerTests
 {
     [Theory]
@@ -16,6 +16,9 @@ public class BodyOwnerTests
     [InlineData("upper", "b", "b")]
     [InlineData("upper", "-", "-")]
     [InlineData("leaf", "plain", "-")]
+    [InlineData("a", "under b", "a")]
+    [InlineData("a off", "under b", "b")]
+    [InlineData("a off", "-", "-")]
     public void A_collider_deep_below_a_moved_object_takes_the_nearest_body_above_it(string moved, string to, string expected)
     {
         using var world = NewWorld();
@@ -37,7 +40,14 @@ public class BodyOwnerTests
             "under b" => underB,
             _ => null,
         };
-        var transforms = new Dictionary<string, Transform> { ["upper"] = upper, ["middle"] = middle, ["leaf"] = leaf.Transform };
+        if (moved == "a off")
+        {
+            // Read once with the body switched off, so a move that marked nothing would leave that answer.
+            a.IsEnabled = false;
+            Assert.Null(leaf.AttachedRigidbody);
+        }
+
+        var transforms = new Dictionary<string, Transform> { ["a"] = a.Transform, ["a off"] = a.Transform, ["upper"] = upper, ["middle"] = middle, ["leaf"] = leaf.Transform };
         transforms[moved].SetParent(target);
         world.Frame(Step);
 
