@@ -278,9 +278,11 @@ public sealed partial class Transform
             }
         }
 
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
+        // Read only when kept: a pooled bullet put under the muzzle at its local origin need not work out its pose
+        // under the pool first.
+        var position = keepWorldPose ? Position : default;
+        var rotation = keepWorldPose ? Rotation : default;
+        var scale = keepWorldPose ? LossyScale : default;
         if (Parent is not null)
         {
             Parent.RemoveChild(this);
