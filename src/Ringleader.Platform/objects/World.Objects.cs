@@ -50,6 +50,11 @@ public sealed partial class World
         }
 
         _copyMade++;
+        if (_objects.Count == _objects.Capacity && _doomedInList > 0)
+        {
+            // Room from what waits to go before growing: the list never needs more than the live objects.
+            CompactObjects();
+        }
 
         _objects.Add(go);
         if (parent is not null)
