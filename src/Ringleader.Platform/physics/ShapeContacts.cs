@@ -154,6 +154,7 @@ internal static class ShapeContacts
     /// once. <paramref name="mover"/> gives the mover's axes and size. The fifteen projections are taken four at a
     /// time; the deepest axis is then picked in the plain test's order, so ties and the edge bias fall as there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool BoxBox(in WorldShape mover, in WorldShape solid, Vector3 moverCenter, ref BoxAxes axes, out Vector3 normal, out float depth)
     {
         if (!axes.Ready)
@@ -176,15 +177,21 @@ internal static class ShapeContacts
             }
         }
 
-        var touching = Separation(ref axes, delta, out normal, out depth);
-        axes.Seen[axes.Next] = new SeenAnswer(key, normal, depth, touching);
+        return Separation(ref axes, delta, out normal, out depth);
+    }
+
+    /// <summary>The projections of <paramref name="delta"/> on the kept axes, four at a time, and the deepest axis if none separates; the answer is kept.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Separation(ref BoxAxes axes, Vector3 delta, out Vector3 normal, out float depth)
+    {
+        var touching = Project(ref axes, delta, out normal, out depth);
+        axes.Seen[axes.Next] = new SeenAnswer(delta.AsVector128().AsInt32(), normal, depth, touching);
         axes.Next = (axes.Next + 1) % SeenAnswers.Length;
         axes.Known = Math.Min(axes.Known + 1, SeenAnswers.Length);
         return touching;
     }
 
-    /// <summary>The projections of <paramref name="delta"/> on the kept axes, four at a time, and the deepest axis if none separates.</summary>
-    private static bool Separation(ref BoxAxes axes, Vector3 delta, out Vector3 normal, out float depth)
+    private static bool Project(ref BoxAxes axes, Vector3 delta, out Vector3 normal, out float depth)
     {
         var dx = Vector128.Create(delta.X);
         var dy = Vector128.Create(delta.Y);
@@ -240,6 +247,7 @@ internal static class ShapeContacts
     }
 
     /// <summary>The fifteen axes in the plain test's order (faces of mover and solid by turns, then the nine edge crosses) and their reaches.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Prepare(in WorldShape a, in WorldShape b, ref BoxAxes axes)
     {
         Span<float> x = MemoryMarshal.Cast<Vector128<float>, float>((Span<Vector128<float>>)axes.X);
