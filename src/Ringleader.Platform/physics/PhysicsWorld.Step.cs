@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
         {
             var cell = CellSizeFor(_staticSolids);
             KeepStatics();
-            _staticGrid.Build(_staticPlaces, _builtStaticBounds, cell);
+            _staticGrid.Update(_staticPlaces, _builtStaticBounds, cell);
         }
 
         for (var b = 0; b < bodyCount; b++)
@@ -319,20 +319,19 @@ public sealed partial class PhysicsWorld
     /// <summary>A cell about one and a half times the typical collider footprint, so most colliders cover few cells.</summary>
     private float CellSizeFor(List<int> items)
     {
-        if (items.Count == 0)
-        {
-            return 1f;
-        }
-
         var sum = 0f;
         for (var k = 0; k < items.Count; k++)
         {
-            ref readonly var b = ref _bounds[items[k]];
-            sum += MathF.Min(MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z), 8f);
+            sum += Footprint(_bounds[items[k]]);
         }
 
-        return Math.Clamp(1.5f * sum / items.Count, 0.5f, 16f);
+        return CellSizeFor(sum, items.Count);
     }
+
+    /// <summary><see cref="CellSizeFor(List{int})"/> from the <see cref="Footprint"/>s of <paramref name="count"/> boxes added up in order.</summary>
+    private static float CellSizeFor(float footprints, int count) => count == 0 ? 1f : Math.Clamp(1.5f * footprints / count, 0.5f, 16f);
+
+    private static float Footprint(in Aabb b) => MathF.Min(MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z), 8f);
 
     private void EnsureCapacity(int colliders, int bodies)
     {

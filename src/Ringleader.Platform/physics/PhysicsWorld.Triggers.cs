@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         _seen.Step = _stepIndex;
         _gridItems.Clear();
         uint layers = 0, reacts = 0, triggerLayers = 0, triggerReacts = 0;
+        var footprints = 0f;
         for (var i = 0; i < colliderCount; i++)
         {
             ref readonly var st = ref _states[i];
@@ -55,7 +56,9 @@ public sealed partial class PhysicsWorld
             }
 
             var end = st.Shape.Bounds();
-            _bounds[i] = st.Motion == default ? end : end.Union(end.Offset(-st.Motion));
+            var box = st.Motion == default ? end : end.Union(end.Offset(-st.Motion));
+            _bounds[i] = box;
+            footprints += Footprint(box);
             _gridItems.Add(i);
             ref readonly var tag = ref _tags[i];
             layers |= tag.LayerBit;
@@ -69,7 +72,7 @@ public sealed partial class PhysicsWorld
 
         if (triggerLayers != 0)
         {
-            _gridCell = CellSizeFor(_gridItems);
+            _gridCell = CellSizeFor(footprints, _gridItems.Count);
             _gridStep = _stepIndex;
 
             // Only what can form a pair is searched: a trigger that reacts to a layer present or is on one that

@@ -7,7 +7,7 @@ namespace Ringleader.Platform.Physics;
 /// from reused arrays; allocates nothing once they have grown. A dense grid's bucket is one cell, so its entries
 /// need not say which; a hashed bucket's cells are kept beside them.
 /// </summary>
-internal sealed class TriggerBroadPhase
+internal sealed partial class TriggerBroadPhase
 {
     private const int MaxCellsPerItem = 64;
 
@@ -46,11 +46,22 @@ internal sealed class TriggerBroadPhase
             _fillOrder = new int[_ranges.Length];
         }
 
-        var total = 0;
-        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        if (_gridAt.Length < count)
+        {
+            _gridAt = new int[_ranges.Length];
+            _crowdAt = new int[_ranges.Length];
+        }
+
+        // Items of the last step's crowd are set apart as they come; the crowd is checked against this step's items after.
+        var guess = _crowdLayers;
+        Extent grid = Extent.Empty;
+        _gridCount = _crowdCount = 0;
+        Array.Clear(_layerCount);
+        Array.Clear(_layerReacts);
         for (var k = 0; k < count; k++)
         {
-            ref readonly var box = ref boxes[items[k]];
+            var item = items[k];
+            ref readonly var box = ref boxes[item];
             var r = new Range(Cell(box.Min.X), Cell(box.Min.Z), Cell(box.Max.X), Cell(box.Max.Z));
             var cells = ((long)(r.X1 - r.X0 + 1)) * (r.Z1 - r.Z0 + 1);
             if (cells > MaxCellsPerItem)
@@ -60,19 +71,33 @@ internal sealed class TriggerBroadPhase
             }
             else
             {
-                total += (int)cells;
-                minX = Math.Min(minX, r.X0);
-                minZ = Math.Min(minZ, r.Z0);
-                maxX = Math.Max(maxX, r.X1);
-                maxZ = Math.Max(maxZ, r.Z1);
+                ref readonly var tag = ref tags[item];
+                var layer = LayerOf(tag.LayerBit);
+                _layerCount[layer]++;
+                _layerReacts[layer] |= tag.Reacts;
+                if ((tag.LayerBit & guess) != 0)
+                {
+                    _crowdAt[_crowdCount++] = k;
+                }
+                else
+                {
+                    _gridAt[_gridCount++] = k;
+                    grid.Add(r, (int)cells);
+                }
             }
 
             _ranges[k] = r;
         }
 
-        var buckets = ChooseLayout(total, minX, minZ, maxX, maxZ);
-        Fill(items, boxes, tags, buckets, total);
+        if (!CrowdHolds(guess) && (guess | _crowdLayers) != 0)
+        {
+            grid = SetApart(items, tags, _crowdLayers);
+        }
+
+        var buckets = ChooseLayout(grid.Total, grid.MinX, grid.MinZ, grid.MaxX, grid.MaxZ);
+        Fill(items, boxes, tags, buckets, grid.Total);
         CellPairs(buckets, pairs);
+        CrowdPairs(items, boxes, tags, buckets, pairs);
         OversizePairs(items, boxes, tags, pairs);
     }
 
@@ -88,8 +113,10 @@ internal sealed class TriggerBroadPhase
             return (int)cells;
         }
 
+        // The crowd asks cells the grid's items do not cover: with more buckets, fewer of those find other cells' entries.
         var buckets = 16;
-        while (buckets < total)
+        var wanted = _crowdCount > 0 ? 4L * total : total;
+        while (buckets < wanted)
         {
             buckets <<= 1;
         }
@@ -117,16 +144,11 @@ internal sealed class TriggerBroadPhase
             _entryCells = new CellOfEntry[Math.Max(total, _entryCells.Length * 2)];
         }
 
-        var count = items.Count;
+        var count = _gridCount;
         Array.Clear(_bucketStart, 0, buckets + 1);
-        for (var k = 0; k < count; k++)
+        for (var n = 0; n < count; n++)
         {
-            var r = _ranges[k];
-            if (r.X0 == int.MaxValue)
-            {
-                continue;
-            }
-
+            var r = _ranges[_gridAt[n]];
             for (var z = r.Z0; z <= r.Z1; z++)
             {
                 for (var x = r.X0; x <= r.X1; x++)
@@ -147,11 +169,6 @@ internal sealed class TriggerBroadPhase
         {
             var k = _fillOrder[i];
             var r = _ranges[k];
-            if (r.X0 == int.MaxValue)
-            {
-                continue;
-            }
-
             var item = items[k];
             ref readonly var tag = ref tags[item];
             var entry = new Entry { Box = boxes[item], Item = item, Reacts = tag.Reacts, Layer = (byte)LayerOf(tag.LayerBit), Trigger = tag.Trigger };
@@ -170,26 +187,22 @@ internal sealed class TriggerBroadPhase
         }
     }
 
-    /// <summary>Item positions in layer order (stable), so each cell's entries come grouped by layer.</summary>
+    /// <summary>The grid's item positions in layer order (stable), so each cell's entries come grouped by layer.</summary>
     private void OrderByLayer(List<int> items, PairTag[] tags)
     {
-        var count = items.Count;
+        var count = _gridCount;
         Array.Clear(_layerStart);
         var layers = 0u;
-        for (var k = 0; k < count; k++)
+        for (var n = 0; n < count; n++)
         {
-            var bit = tags[items[k]].LayerBit;
+            var bit = tags[items[_gridAt[n]]].LayerBit;
             layers |= bit;
             _layerStart[LayerOf(bit) + 1]++;
         }
 
         if ((layers & (layers - 1)) == 0)
         {
-            for (var k = 0; k < count; k++)
-            {
-                _fillOrder[k] = k;
-            }
-
+            Array.Copy(_gridAt, _fillOrder, count);
             return;
         }
 
@@ -198,8 +211,9 @@ internal sealed class TriggerBroadPhase
             _layerStart[l + 1] += _layerStart[l];
         }
 
-        for (var k = 0; k < count; k++)
+        for (var n = 0; n < count; n++)
         {
+            var k = _gridAt[n];
             _fillOrder[_layerStart[LayerOf(tags[items[k]].LayerBit)]++] = k;
         }
     }
@@ -344,7 +358,9 @@ internal sealed class TriggerBroadPhase
 
     private static ulong Pack(int a, int b) => ((ulong)(uint)a << 32) | (uint)b;
 
-    private int Bucket(int x, int z) => _dense ? (x - _originX) + ((z - _originZ) * _width) : ((x * 73856093) ^ (z * 19349663)) & _mask;
+    private int Bucket(int x, int z) => _dense ? (x - _originX) + ((z - _originZ) * _width) : Hashed(x, z, _mask);
+
+    private static int Hashed(int x, int z, int mask) => ((x * 73856093) ^ (z * 19349663)) & mask;
 
     private int Cell(float coordinate) => SpatialGrid.CellOf(coordinate, _inverseCell);
 

@@ -12,7 +12,9 @@ public class BroadPhaseTests
     /// be exactly the overlapping ones found by testing every pair. "Spread" puts half the crowd far away, so
     /// the grid hashes its cells; "giant" adds a trigger that spans the whole crowd; "layered" spreads the
     /// crowd over four layers, two thirds of it declaring that it reacts to layers 3 and 9 only; "layered heap"
-    /// squeezes that crowd into a few cells of dozens of entries each.
+    /// squeezes that crowd into a few cells of dozens of entries each. "Watchers" puts most of the crowd on two
+    /// layers whose handlers react only to the two others (or that have none), as a ring's members watch bullets:
+    /// no pair of them can matter; "watchers spread" and "watchers giant" hash those cells or add the giant too.
     /// </summary>
     [Theory]
     [InlineData("dense")]
@@ -20,6 +22,10 @@ public class BroadPhaseTests
     [InlineData("giant")]
     [InlineData("layered")]
     [InlineData("layered heap")]
+    [InlineData("watchers")]
+    [InlineData("watchers heap")]
+    [InlineData("watchers spread")]
+    [InlineData("watchers giant")]
     public void The_grid_finds_every_overlapping_pair_and_no_other(string layout)
     {
         using var world = NewWorld();
@@ -28,8 +34,8 @@ public class BroadPhaseTests
         var journal = new List<string>();
         for (var i = 0; i < 400; i++)
         {
-            var far = layout == "spread" && i % 2 == 1 ? new Vector3(5000, 0, -3000) : Vector3.Zero;
-            var reach = layout.EndsWith("heap", StringComparison.Ordinal) ? 4f : 14f;
+            var far = layout.EndsWith("spread", StringComparison.Ordinal) && i % 2 == 1 ? new Vector3(5000, 0, -3000) : Vector3.Zero;
+            var reach = layout switch { "layered heap" or "watchers heap" => 4f, "watchers spread" => 10f, _ => 14f };
             var p = far + new Vector3(random.Range(-reach, reach), random.Range(-0.5f, 0.5f), random.Range(-reach, reach));
             Collider c = i % 3 == 0
                 ? Box(world, $"c{i}", p, new Vector3(random.Range(0.2f, 2f), 1, random.Range(0.2f, 3f)), trigger: i % 4 == 0)
@@ -41,15 +47,28 @@ public class BroadPhaseTests
                 c.GameObject.Layer = Layers[i % 4];
                 c.GameObject.AddComponent(i % 3 == 0 ? new TriggerLog { Journal = journal } : new WatchesLayers3And9 { Journal = journal });
             }
+            else if (layout.StartsWith("watchers", StringComparison.Ordinal))
+            {
+                c.GameObject.Layer = WatcherLayers[i % 7];
+                if (c.GameObject.Layer is 5 or 9)
+                {
+                    Log(c, journal);
+                }
+                else if (i % 3 != 0)
+                {
+                    c.GameObject.AddComponent(new WatchesLayers5And9 { Journal = journal });
+                }
+            }
             else
             {
                 Log(c, journal);
             }
         }
 
-        if (layout == "giant")
+        if (layout.EndsWith("giant", StringComparison.Ordinal))
         {
             var giant = Box(world, "giant", Vector3.Zero, new Vector3(60, 1, 10), trigger: true);
+            giant.GameObject.Layer = layout == "giant" ? 0 : 5;
             colliders.Add(giant);
             Log(giant, journal);
         }
@@ -61,8 +80,7 @@ public class BroadPhaseTests
         {
             foreach (var b in colliders)
             {
-                var reacts = a.GetComponent<WatchesLayers3And9>() is null || b.GameObject.Layer is 3 or 9;
-                if (a != b && a.IsTrigger | b.IsTrigger && reacts && ShapeQueries.Overlaps(a.ComputeShape(), b.ComputeShape(), Vector3.Zero))
+                if (a != b && a.IsTrigger | b.IsTrigger && Hears(a, b) && ShapeQueries.Overlaps(a.ComputeShape(), b.ComputeShape(), Vector3.Zero))
                 {
                     expected.Add($"{a.Name}.Enter({b.Name})");
                 }
@@ -75,10 +93,70 @@ public class BroadPhaseTests
         Assert.Equal(expected, journal);
     }
 
+    /// <summary>
+    /// A crowd of watchers that pair with none of their own layer, one of them overlapping a plain trigger of that
+    /// layer, and one item they watch far off. After a step, the two come to matter to each other; the next steps
+    /// must go on with the pair
+    /// (taken up when the change was made) instead of ending it because the crowd was set apart as before.
+    /// </summary>
+    [Theory]
+    [InlineData("hears its own layer", "a.Stay(b)")]
+    [InlineData("moves to the watched layer", "b.Stay(a)")]
+    public void A_crowd_that_comes_to_matter_to_itself_is_searched_again(string change, string expected)
+    {
+        using var world = NewWorld();
+        var journal = new List<string>();
+        var a = Sphere(world, "a", Vector3.Zero, 1f, trigger: true);
+        var b = Sphere(world, "b", new Vector3(1f, 0, 0), 1f, trigger: true);
+        var crowd = new List<Collider> { b };
+        for (var i = 0; i < 8; i++)
+        {
+            crowd.Add(Sphere(world, $"w{i}", new Vector3(6f * (i + 1), 0, 0), 1f, trigger: true));
+        }
+
+        foreach (var c in crowd)
+        {
+            c.GameObject.AddComponent(new WatchesLayers5And9 { Journal = journal });
+        }
+
+        var watched = Sphere(world, "watched", new Vector3(0, 0, 40f), 1f, trigger: true);
+        watched.GameObject.Layer = 5;
+        Log(watched, journal);
+        world.Frame(Step);
+        Assert.Empty(journal);
+
+        if (change == "hears its own layer")
+        {
+            Log(a, journal);
+        }
+        else
+        {
+            a.GameObject.Layer = 5;
+        }
+
+        world.Frame(Step);
+        world.Frame(Step);
+        Assert.Equal([expected, expected], journal);
+    }
+
     private static readonly int[] Layers = [0, 3, 5, 9];
+    private static readonly int[] WatcherLayers = [0, 0, 3, 3, 3, 5, 9];
+
+    private static bool Hears(Collider a, Collider b) => a.GetComponent<TriggerLog>() switch
+    {
+        null => false,
+        WatchesLayers3And9 => b.GameObject.Layer is 3 or 9,
+        WatchesLayers5And9 => b.GameObject.Layer is 5 or 9,
+        _ => true,
+    };
 
     [TriggerLayers(3, 9)]
     private sealed class WatchesLayers3And9 : TriggerLog
+    {
+    }
+
+    [TriggerLayers(5, 9)]
+    private sealed class WatchesLayers5And9 : TriggerLog
     {
     }
 }
