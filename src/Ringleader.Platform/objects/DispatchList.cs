@@ -6,12 +6,16 @@ namespace Ringleader.Platform.Objects;
 /// </summary>
 internal sealed class DispatchList
 {
-    private readonly List<Behaviour?> _items = [];
+    // Each behaviour with its sequence, which a hole keeps, so a search by sequence works during a pass too. A struct
+    // array, not a Behaviour[]: storing into one needs no check of the stored object's type.
+    private Entry[] _items = [];
+    private int _count;
     private readonly List<Behaviour> _pending = [];
     private int _holes;
+    private int _firstHole = int.MaxValue;
     private bool _iterating;
 
-    public int Count => _items.Count - _holes + _pending.Count;
+    public int Count => _count - _holes + _pending.Count;
 
     public void Add(Behaviour behaviour)
     {
@@ -41,12 +45,14 @@ internal sealed class DispatchList
 
         if (_iterating)
         {
-            _items[index] = null;
+            _items[index].Behaviour = null;
             _holes++;
+            _firstHole = Math.Min(_firstHole, index);
         }
         else
         {
-            _items.RemoveAt(index);
+            Array.Copy(_items, index + 1, _items, index, _count - index - 1);
+            _items[--_count] = default;
         }
     }
 
@@ -54,28 +60,32 @@ internal sealed class DispatchList
     public int BeginPass()
     {
         _iterating = true;
-        return _items.Count;
+        return _count;
     }
 
-    public Behaviour? At(int index) => _items[index];
+    public Behaviour? At(int index) => _items[index].Behaviour;
 
     public void EndPass()
     {
         _iterating = false;
         if (_holes > 0)
         {
-            // In place, keeping the order: no delegate call per item in a list this long, every frame a behaviour leaves.
-            var kept = 0;
-            for (var i = 0; i < _items.Count; i++)
+            // In place from the first hole, keeping the order: a bullet leaving late in the list moves only what
+            // follows it.
+            var items = _items;
+            var kept = _firstHole;
+            for (var i = kept; i < _count; i++)
             {
-                if (_items[i] is { } b)
+                if (items[i].Behaviour is not null)
                 {
-                    _items[kept++] = b;
+                    items[kept++] = items[i];
                 }
             }
 
-            _items.RemoveRange(kept, _items.Count - kept);
+            Array.Clear(items, kept, _count - kept);
+            _count = kept;
             _holes = 0;
+            _firstHole = int.MaxValue;
         }
 
         for (var i = 0; i < _pending.Count; i++)
@@ -89,61 +99,68 @@ internal sealed class DispatchList
     private void Insert(Behaviour behaviour)
     {
         var seq = behaviour.Sequence;
-        var count = _items.Count;
-        if (count == 0 || _items[count - 1]!.Sequence < seq)
+        if (_count == _items.Length)
         {
-            _items.Add(behaviour);
-            return;
+            // The growth a list has (4, then doubling).
+            Array.Resize(ref _items, Math.Max(4, _items.Length * 2));
         }
 
-        var lo = 0;
-        var hi = count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (_items[mid]!.Sequence < seq)
-            {
-                lo = mid + 1;
-            }
-            else
-            {
-                hi = mid;
-            }
-        }
-
-        _items.Insert(lo, behaviour);
-    }
-
-    private int Find(Behaviour behaviour)
-    {
-        // Binary search by sequence; holes (nulls) only exist during a pass, so fall back to a scan then.
-        if (_holes == 0)
+        var at = _count;
+        if (_count > 0 && _items[_count - 1].Sequence >= seq)
         {
             var lo = 0;
-            var hi = _items.Count - 1;
-            var seq = behaviour.Sequence;
-            while (lo <= hi)
+            var hi = _count;
+            while (lo < hi)
             {
                 var mid = (lo + hi) >>> 1;
-                var s = _items[mid]!.Sequence;
-                if (s == seq)
-                {
-                    return ReferenceEquals(_items[mid], behaviour) ? mid : -1;
-                }
-
-                if (s < seq)
+                if (_items[mid].Sequence < seq)
                 {
                     lo = mid + 1;
                 }
                 else
                 {
-                    hi = mid - 1;
+                    hi = mid;
                 }
             }
 
-            return -1;
+            at = lo;
+            Array.Copy(_items, at, _items, at + 1, _count - at);
         }
 
-        return _items.IndexOf(behaviour);
+        _items[at] = new Entry(seq, behaviour);
+        _count++;
+    }
+
+    private int Find(Behaviour behaviour)
+    {
+        var lo = 0;
+        var hi = _count - 1;
+        var seq = behaviour.Sequence;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var s = _items[mid].Sequence;
+            if (s == seq)
+            {
+                return ReferenceEquals(_items[mid].Behaviour, behaviour) ? mid : -1;
+            }
+
+            if (s < seq)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return -1;
+    }
+
+    private struct Entry(long sequence, Behaviour behaviour)
+    {
+        public readonly long Sequence = sequence;
+        public Behaviour? Behaviour = behaviour;
     }
 }

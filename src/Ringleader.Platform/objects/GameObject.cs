@@ -100,11 +100,15 @@ public sealed class GameObject
     {
         if ((uint)index >= (uint)_componentCount)
         {
-            throw new ArgumentOutOfRangeException(nameof(index), index, "No component at that place.");
+            NoComponentAt(index);
         }
 
         return _components[index];
     }
+
+    // Out of line, so that every walk over the components inlines the read.
+    [DoesNotReturn]
+    private static void NoComponentAt(int index) => throw new ArgumentOutOfRangeException(nameof(index), index, "No component at that place.");
 
     /// <summary>Keeps this root object and its children alive across scene loads.</summary>
     public void MarkPersistent()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -15,7 +16,7 @@ public sealed partial class Transform
 
     // The parent's count of those and the signs of its translation row at the last refresh; see Refresh.
     private int _parentFrames = -1;
-    private int _parentRow = -1;
+    private sbyte _parentRow = -1;
 
     // A child's world rotation is worked out when it is read: a collider's shape needs only the matrix.
     private bool _rotationStale;
@@ -29,6 +30,8 @@ public sealed partial class Transform
 
     // A dirty transform's whole subtree is dirty (a child works out its values only after its parent), and a clean
     // one's children stay dirty until they work theirs out: a moved ring member then touches no part of its figure.
+    // The walk goes from the last child and stops at the last clean one: a ring's clean members come after the
+    // shield panels made with it, which stay dirty while nothing reads them.
     private void MarkTreeDirty()
     {
         if (_dirty)
@@ -37,16 +40,28 @@ public sealed partial class Transform
         }
 
         _dirty = true;
-        if (!_cleanChild)
+        if (Parent is { } parent)
+        {
+            parent._cleanChildren--;
+        }
+
+        if (_cleanChildren == 0)
         {
             return;
         }
 
-        _cleanChild = false;
-        var children = _children!;
-        for (var i = 0; i < children.Count; i++)
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = children.Length - 1; i >= 0; i--)
         {
-            children[i].MarkTreeDirty();
+            var child = children[i];
+            if (!child._dirty)
+            {
+                child.MarkTreeDirty();
+                if (_cleanChildren == 0)
+                {
+                    return;
+                }
+            }
         }
     }
 
@@ -106,8 +121,8 @@ public sealed partial class Transform
             }
 
             _parentFrames = frames;
-            _parentRow = row;
-            Parent._cleanChild = true;
+            _parentRow = (sbyte)row;
+            Parent._cleanChildren++;
         }
 
         _turned = false;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -21,8 +23,9 @@ public sealed partial class Transform
     // Counts the times the world values were worked out again; see PoseStamp.
     private int _refreshes;
 
-    // Set when a child worked out its world values: only then can marking this one dirty find a clean child below.
-    private bool _cleanChild;
+    // How many children are clean (worked out their world values since they were last marked dirty): marking this
+    // one dirty visits children only until it has found that many.
+    private int _cleanChildren;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -45,7 +48,11 @@ public sealed partial class Transform
     /// Stays the same while the world pose does, so a shape taken from it can be kept: a root's own version, a clean
     /// child's count of world refreshes (a clean transform has no changed ancestor), -1 while a child is dirty.
     /// </summary>
-    internal long PoseStamp => Parent is null ? (long)Version << 1 : _dirty ? -1 : ((long)_refreshes << 1) | 1;
+    internal long PoseStamp
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Parent is null ? (long)Version << 1 : _dirty ? -1 : ((long)_refreshes << 1) | 1;
+    }
 
     /// <summary>Told of every change of this transform's own local values (the physics keeps a body's pose between steps).</summary>
     internal IPoseWatcher? PoseWatcher { get; set; }
@@ -271,14 +278,22 @@ public sealed partial class Transform
             }
         }
 
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
-        Parent?._children!.Remove(this);
+        // Read only when kept: a pooled bullet put under the muzzle at its local origin need not work out its pose
+        // under the pool first.
+        var position = keepWorldPose ? Position : default;
+        var rotation = keepWorldPose ? Rotation : default;
+        var scale = keepWorldPose ? LossyScale : default;
+        if (Parent is not null)
+        {
+            Parent.RemoveChild(this);
+            Parent._cleanChildren -= _dirty ? 0 : 1;
+        }
+
         Parent = parent;
         if (parent is not null)
         {
             (parent._children ??= []).Add(this);
+            parent._cleanChildren += _dirty ? 0 : 1;
         }
 
         if (keepWorldPose)
@@ -302,13 +317,18 @@ public sealed partial class Transform
         _turned = true;
         MarkDirty();
         GameObject.RefreshHierarchy();
-        GameObject.World.Physics.HierarchyChanged(GameObject);
+        Physics.PhysicsWorld.HierarchyChanged(GameObject);
     }
 
     /// <summary>Leaves the parent without any activation change (the object is being destroyed).</summary>
     internal void DetachFromParent()
     {
-        Parent?._children!.Remove(this);
+        if (Parent is not null)
+        {
+            Parent.RemoveChild(this);
+            Parent._cleanChildren -= _dirty ? 0 : 1;
+        }
+
         Parent = null;
         _turned = true;
     }
@@ -327,4 +347,19 @@ public sealed partial class Transform
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    // By reference: the list's own search compares through a virtual Equals per child, and a pool object holds
+    // hundreds of bullets that leave it at every shot.
+    private void RemoveChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = 0; i < children.Length; i++)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                _children!.RemoveAt(i);
+                return;
+            }
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ringleader.Platform.Objects;
 
@@ -15,24 +16,44 @@ public sealed partial class World
     private readonly List<Component> _pendingComponentDestroys = [];
     private int _buildDepth;
 
-    // Component slots for the objects of the copy being built, by place in creation order from _copyStart.
+    // Component slots for the objects of the copy being built, by place in creation order; _copyMade counts them
+    // (not an index into the list, which reading Objects during the build may compact).
     private byte[]? _copySizes;
-    private int _copyStart;
+    private int _copyMade;
 
-    // The earliest object destroyed since the list was last compacted.
+    // The earliest object destroyed since the list was last compacted, and how many destroyed ones it still holds.
     private long _firstDoomed = long.MaxValue;
+    private int _doomedInList;
 
     /// <summary>Every loaded object in creation order, persistent ones included.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_doomedInList > 0)
+            {
+                CompactObjects();
+            }
+
+            return _objects;
+        }
+    }
 
     /// <summary>Makes an empty, active object. Inside a scene build or an instantiation, its components'
     /// lifecycle waits for the build to end.</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name, NextSequence()) { SceneIndex = ActiveSceneIndex };
-        if (_copySizes is { } sizes && (uint)(_objects.Count - _copyStart) < (uint)sizes.Length)
+        if (_copySizes is { } sizes && (uint)_copyMade < (uint)sizes.Length)
         {
-            go.ReserveComponents(sizes[_objects.Count - _copyStart]);
+            go.ReserveComponents(sizes[_copyMade]);
+        }
+
+        _copyMade++;
+        if (_objects.Count == _objects.Capacity && _doomedInList > 0)
+        {
+            // Room from what waits to go before growing: the list never needs more than the live objects.
+            CompactObjects();
         }
 
         _objects.Add(go);
@@ -89,9 +110,8 @@ public sealed partial class World
     // the first copy ended its build with: a pool of hundreds holds no growth slack (a differing copy just grows).
     private GameObject Copy(Template template, Transform? parent, bool active)
     {
-        var (outerSizes, outerStart) = (_copySizes, _copyStart);
-        var start = _objects.Count;
-        (_copySizes, _copyStart) = (template.ComponentCounts, start);
+        var (outerSizes, outerMade) = (_copySizes, _copyMade);
+        (_copySizes, _copyMade) = (template.ComponentCounts, 0);
         try
         {
             var root = CreateObject(template.Name, parent);
@@ -99,7 +119,9 @@ public sealed partial class World
             template.Build(root);
             if (template.ComponentCounts is null)
             {
-                var sizes = new byte[_objects.Count - start];
+                // Nothing made during the build is gone yet (destroys wait for the frame's end): the copy is the tail.
+                var sizes = new byte[_copyMade];
+                var start = _objects.Count - sizes.Length;
                 for (var i = 0; i < sizes.Length; i++)
                 {
                     sizes[i] = (byte)Math.Min(byte.MaxValue, _objects[start + i].ComponentCount);
@@ -112,7 +134,7 @@ public sealed partial class World
         }
         finally
         {
-            (_copySizes, _copyStart) = (outerSizes, outerStart);
+            (_copySizes, _copyMade) = (outerSizes, outerMade + _copyMade);
         }
     }
 
@@ -281,7 +303,14 @@ public sealed partial class World
         }
 
         _pendingDestroys.Clear();
-        CompactObjects();
+
+        // Every walk over the list skips destroyed objects, so they may wait: compacting the tail behind a pooled
+        // effect that goes away each frame walked thousands of objects a frame. Once the destroyed ones are a
+        // sixteenth of that tail, each of them has paid for its share of the walk.
+        if (_doomedInList * 16 >= _objects.Count - FirstAtOrAfter(_firstDoomed))
+        {
+            CompactObjects();
+        }
     }
 
     /// <summary>Drops destroyed objects from the object list, from the first one on: a blood effect going away
@@ -290,13 +319,15 @@ public sealed partial class World
     {
         var first = FirstAtOrAfter(_firstDoomed);
         _firstDoomed = long.MaxValue;
+        _doomedInList = 0;
+        var objects = CollectionsMarshal.AsSpan(_objects);
         var kept = first;
-        for (var i = first; i < _objects.Count; i++)
+        for (var i = first; i < objects.Length; i++)
         {
-            var go = _objects[i];
+            var go = objects[i];
             if (!go.IsDestroyed)
             {
-                _objects[kept++] = go;
+                objects[kept++] = go;
             }
         }
 
@@ -332,6 +363,8 @@ public sealed partial class World
         {
             _firstDoomed = Math.Min(_firstDoomed, tree[i].Sequence);
         }
+
+        _doomedInList += tree.Count;
 
         TearDown(tree);
         tree.Clear();

@@ -86,6 +86,8 @@ public sealed partial class World
         Scheduler.StopAll(includePersistent ? static _ => true : static b => !IsPersistentTree(b.GameObject));
         TearDown(doomed);
         _objects.RemoveAll(static o => o.IsDestroyed);
+        _firstDoomed = long.MaxValue;
+        _doomedInList = 0;
         _pendingDestroys.Clear();
         _pendingComponentDestroys.Clear();
         _firstFrameQueue.RemoveAll(static b => b.IsDestroyed);

@@ -19,6 +19,10 @@ public abstract class Collider : Behaviour, IRegistryMember
     private WorldShape _keptShape;
     private long _keptPose = -1;
 
+    // The object's transform, read without going through the object each step: taken when the collider joins the
+    // physics, let go when it is destroyed.
+    private Transform? _place;
+
     /// <summary>True for a trigger: it reports overlaps and never pushes.</summary>
     public bool IsTrigger
     {
@@ -103,17 +107,21 @@ public abstract class Collider : Behaviour, IRegistryMember
     /// <summary><see cref="ComputeShape"/>, worked out again only when the object's world pose or the collider's own values changed.</summary>
     internal WorldShape CurrentShape()
     {
-        var pose = Transform.PoseStamp;
+        var place = Place;
+        var pose = place.PoseStamp;
         if (pose != _keptPose || pose < 0)
         {
-            _keptShape = ComputeShape();
+            // The two kinds called directly: this runs for every collider every step.
+            _keptShape = this is SphereCollider sphere ? sphere.ComputeShape() : ((BoxCollider)this).ComputeShape();
 
             // Taken after: working out a child's shape refreshes its world pose.
-            _keptPose = Transform.PoseStamp;
+            _keptPose = place.PoseStamp;
         }
 
         return _keptShape;
     }
+
+    private Transform Place => _place ?? Transform;
 
     /// <summary>Something the physics keeps of this collider between steps, or its shape, changed.</summary>
     internal void Changed()
@@ -146,7 +154,7 @@ public abstract class Collider : Behaviour, IRegistryMember
     /// <summary>The object's world axes (unit length) and its scale along each.</summary>
     internal void WorldFrame(Vector3 localCenter, out Vector3 center, out Vector3 axisX, out Vector3 axisY, out Vector3 axisZ, out Vector3 scale)
     {
-        var t = Transform;
+        var t = Place;
         if (t.Parent is null)
         {
             // A root object: its local pose is its world pose, so the cached matrix need not be rebuilt.
@@ -174,7 +182,7 @@ public abstract class Collider : Behaviour, IRegistryMember
     /// <summary>The world centre and largest scale of the object, for round shapes.</summary>
     internal void WorldPoint(Vector3 localCenter, out Vector3 center, out float maxScale)
     {
-        var t = Transform;
+        var t = Place;
         Vector3 scale;
         if (t.Parent is null)
         {
@@ -200,6 +208,7 @@ public abstract class Collider : Behaviour, IRegistryMember
     protected internal sealed override void Enabled()
     {
         Generation++;
+        _place = Transform;
         BodyDirty = true;
         _physics = World.Physics;
         _physics.Register(this);
@@ -209,7 +218,11 @@ public abstract class Collider : Behaviour, IRegistryMember
     protected internal sealed override void Disabled() => World.Physics.Unregister(this);
 
     /// <inheritdoc/>
-    protected internal sealed override void Destroying() => World.Physics.Forget(this);
+    protected internal sealed override void Destroying()
+    {
+        World.Physics.Forget(this);
+        _place = null;
+    }
 }
 
 /// <summary>Writes a collider's registry slot directly.</summary>

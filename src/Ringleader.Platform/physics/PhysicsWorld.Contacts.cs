@@ -239,10 +239,14 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>From what the step read of both (nothing runs between that and the moves to change it), not their objects.</summary>
+    /// <summary>
+    /// From what the step read of both (nothing runs between that and the moves to change it), not their objects. An
+    /// ignored pair is linked both ways, so a collider without ignored partners needs no look-up (bullets ignore their
+    /// shooters, so the set is seldom empty).
+    /// </summary>
     private bool MayTouch(int a, int b)
         => (_layerMasks[_states[a].Layer] & (1u << _states[b].Layer)) != 0
-            && (_ignored.Count == 0 || !_ignored.Contains(KeyOf(_tickets[a].Id, _tickets[b].Id)));
+            && (!(_tickets[a].Ignores || _tickets[b].Ignores) || !_ignored.Contains(KeyOf(_tickets[a].Id, _tickets[b].Id)));
 
     private enum Contact : byte
     {

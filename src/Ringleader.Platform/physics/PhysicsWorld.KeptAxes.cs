@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Ringleader.Platform.Physics;
 
@@ -19,27 +21,28 @@ public sealed partial class PhysicsWorld
     private int KeptAxesFor(int mover, int solid)
     {
         var key = ((long)_tickets[mover].Id << 32) | (uint)_tickets[solid].Id;
-        var moverFrame = BoxFrame.Of(_states[mover].Shape);
-        var solidFrame = BoxFrame.Of(_states[solid].Shape);
-        if (!_keptAxesAt.TryGetValue(key, out var at))
+        ref readonly var moverShape = ref _states[mover].Shape;
+        ref readonly var solidShape = ref _states[solid].Shape;
+        ref var at = ref CollectionsMarshal.GetValueRefOrAddDefault(_keptAxesAt, key, out var known);
+        if (!known)
         {
             at = _freeKeptAxes.Count > 0 ? _freeKeptAxes.Pop() : _keptAxesUsed++;
             if (at >= _keptAxes.Length)
             {
                 Array.Resize(ref _keptAxes, Math.Max(16, _keptAxes.Length * 2));
             }
-
-            _keptAxesAt.Add(key, at);
-            _keptAxes[at].Axes.Ready = false;
-        }
-        else if (!_keptAxes[at].Mover.Same(moverFrame) || !_keptAxes[at].Solid.Same(solidFrame))
-        {
-            _keptAxes[at].Axes.Ready = false;
         }
 
+        // Mostly the same frames as the last step (a piece lying still, a figure walking straight): then nothing is
+        // written but the step.
         ref var kept = ref _keptAxes[at];
-        kept.Mover = moverFrame;
-        kept.Solid = solidFrame;
+        if (!known || !kept.Mover.Same(moverShape) || !kept.Solid.Same(solidShape))
+        {
+            kept.Axes.Ready = false;
+            kept.Mover = BoxFrame.Of(moverShape);
+            kept.Solid = BoxFrame.Of(solidShape);
+        }
+
         kept.Step = _stepIndex;
         return at;
     }
@@ -80,8 +83,11 @@ public sealed partial class PhysicsWorld
 
         public static BoxFrame Of(in WorldShape box) => new() { X = box.AxisX, Y = box.AxisY, Z = box.AxisZ, Half = box.Half };
 
-        /// <summary>Bit for bit: a -0 or a NaN in either makes other axes.</summary>
-        public readonly bool Same(in BoxFrame other)
-            => MemoryMarshal.AsBytes(new ReadOnlySpan<BoxFrame>(in this)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<BoxFrame>(in other)));
+        /// <summary>Bit for bit with <paramref name="box"/>'s frame: a -0 or a NaN in either makes other axes.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly bool Same(in WorldShape box)
+            => ((Bits(X) ^ Bits(box.AxisX)) | (Bits(Y) ^ Bits(box.AxisY)) | (Bits(Z) ^ Bits(box.AxisZ)) | (Bits(Half) ^ Bits(box.Half))) == Vector128<int>.Zero;
+
+        private static Vector128<int> Bits(Vector3 v) => v.AsVector128().AsInt32();
     }
 }

@@ -106,7 +106,7 @@ public sealed partial class PhysicsWorld
         {
             var cell = CellSizeFor(_staticSolids);
             KeepStatics();
-            _staticGrid.Build(_staticPlaces, _builtStaticBounds, cell);
+            _staticGrid.Update(_staticPlaces, _builtStaticBounds, cell);
         }
 
         for (var b = 0; b < bodyCount; b++)

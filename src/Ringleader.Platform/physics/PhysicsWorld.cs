@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<ulong> _ignored = [];
     private readonly IgnoreLinks _ignoreLinks = new();
     private readonly uint[] _layerMasks = new uint[32];
-    private readonly List<Collider> _walk = [];
     private int _lastColliderId;
     private Confinement? _confinement;
 
@@ -212,18 +211,40 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Called when an object moves under another parent: colliders below it may belong to another body.</summary>
-    internal void HierarchyChanged(GameObject root) => MarkBodiesDirty(root);
-
-    private void MarkBodiesDirty(GameObject root)
+    internal static void HierarchyChanged(GameObject root)
     {
-        _walk.Clear();
-        root.GetComponentsInChildren(_walk, includeInactive: true);
-        for (var i = 0; i < _walk.Count; i++)
+        // Below an object with a live body of its own, every collider's nearest body is that one or one between,
+        // wherever the object moves: a launched bullet goes back under its pool at every shot.
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            _walk[i].BodyDirty = true;
+            if (components[i] is Rigidbody { IsActiveAndEnabled: true })
+            {
+                return;
+            }
         }
 
-        _walk.Clear();
+        MarkBodiesDirty(root);
+    }
+
+    // A walk of its own rather than the generic component search: a bullet moves under the muzzle and back at every
+    // shot, and the shared generic code's cast is a runtime lookup per component.
+    private static void MarkBodiesDirty(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider)
+            {
+                collider.BodyDirty = true;
+            }
+        }
+
+        var children = go.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkBodiesDirty(children[i].GameObject);
+        }
     }
 
     private ulong PairKey(Collider a, Collider b) => KeyOf(a.IdIn(this), b.IdIn(this));

@@ -154,6 +154,7 @@ internal static class ShapeContacts
     /// once. <paramref name="mover"/> gives the mover's axes and size. The fifteen projections are taken four at a
     /// time; the deepest axis is then picked in the plain test's order, so ties and the edge bias fall as there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool BoxBox(in WorldShape mover, in WorldShape solid, Vector3 moverCenter, ref BoxAxes axes, out Vector3 normal, out float depth)
     {
         if (!axes.Ready)
@@ -161,7 +162,37 @@ internal static class ShapeContacts
             Prepare(mover, solid, ref axes);
         }
 
+        // The answer depends on the kept axes and the centres' difference only. A body at rest is tested at the same
+        // few differences step after step (before its move, after it, after the push), so the last answers are kept.
         var delta = moverCenter - solid.Center;
+        var key = delta.AsVector128().AsInt32();
+        for (var m = 0; m < axes.Known; m++)
+        {
+            ref readonly var seen = ref axes.Seen[m];
+            if (seen.Delta == key)
+            {
+                normal = seen.Normal;
+                depth = seen.Depth;
+                return seen.Touching;
+            }
+        }
+
+        return Separation(ref axes, delta, out normal, out depth);
+    }
+
+    /// <summary>The projections of <paramref name="delta"/> on the kept axes, four at a time, and the deepest axis if none separates; the answer is kept.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Separation(ref BoxAxes axes, Vector3 delta, out Vector3 normal, out float depth)
+    {
+        var touching = Project(ref axes, delta, out normal, out depth);
+        axes.Seen[axes.Next] = new SeenAnswer(delta.AsVector128().AsInt32(), normal, depth, touching);
+        axes.Next = (axes.Next + 1) % SeenAnswers.Length;
+        axes.Known = Math.Min(axes.Known + 1, SeenAnswers.Length);
+        return touching;
+    }
+
+    private static bool Project(ref BoxAxes axes, Vector3 delta, out Vector3 normal, out float depth)
+    {
         var dx = Vector128.Create(delta.X);
         var dy = Vector128.Create(delta.Y);
         var dz = Vector128.Create(delta.Z);
@@ -216,6 +247,7 @@ internal static class ShapeContacts
     }
 
     /// <summary>The fifteen axes in the plain test's order (faces of mover and solid by turns, then the nine edge crosses) and their reaches.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void Prepare(in WorldShape a, in WorldShape b, ref BoxAxes axes)
     {
         Span<float> x = MemoryMarshal.Cast<Vector128<float>, float>((Span<Vector128<float>>)axes.X);
@@ -254,6 +286,8 @@ internal static class ShapeContacts
         }
 
         axes.Ready = true;
+        axes.Known = 0;
+        axes.Next = 0;
     }
 
     private static bool TryAxis(in WorldShape a, in WorldShape b, Vector3 delta, Vector3 axis, ref Vector3 normal, ref float depth, float bias = 0f)
@@ -280,10 +314,31 @@ internal static class ShapeContacts
         public Lanes4 Y;
         public Lanes4 Z;
         public Lanes4 Reach;
+        public SeenAnswers Seen;
         public bool Ready;
+
+        /// <summary>How many of <see cref="Seen"/> hold answers for these axes, and which one the next answer replaces.</summary>
+        public int Known;
+        public int Next;
 
         public readonly Vector3 Axis(int k)
             => new(X[k >> 2].GetElement(k & 3), Y[k >> 2].GetElement(k & 3), Z[k >> 2].GetElement(k & 3));
+    }
+
+    /// <summary>An answer of <see cref="Separation"/>: the centres' difference by its bits (the spare lane zero), and what it gave.</summary>
+    internal readonly struct SeenAnswer(Vector128<int> delta, Vector3 normal, float depth, bool touching)
+    {
+        public readonly Vector128<int> Delta = delta;
+        public readonly Vector3 Normal = normal;
+        public readonly float Depth = depth;
+        public readonly bool Touching = touching;
+    }
+
+    [InlineArray(Length)]
+    internal struct SeenAnswers
+    {
+        public const int Length = 4;
+        private SeenAnswer _element;
     }
 
     [InlineArray(4)]

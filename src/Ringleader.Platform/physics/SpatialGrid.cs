@@ -120,6 +120,39 @@ internal sealed class SpatialGrid
     }
 
     /// <summary>
+    /// <see cref="Build"/>, unless the grid already holds what it would make: the same items in the same order, the
+    /// same cell size and every item in the same cells. A solid that moves within its cells (a leader's shield)
+    /// then costs no rebuild.
+    /// </summary>
+    public void Update(List<int> items, Aabb[] boxes, float cellSize)
+    {
+        if (!Holds(items, boxes, cellSize))
+        {
+            Build(items, boxes, cellSize);
+        }
+    }
+
+    private bool Holds(List<int> items, Aabb[] boxes, float cellSize)
+    {
+        var inverse = 1f / cellSize;
+        if (BitConverter.SingleToInt32Bits(inverse) != BitConverter.SingleToInt32Bits(_inverseCell) || items.Count != _items.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item != _items[i] || item >= _ranges.Length || !_ranges[item].SameCells(RangeOf(boxes[item])))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
     /// Adds to <paramref name="results"/> each gridded item whose cells meet the cells of <paramref name="box"/>,
     /// once, in a fixed order; the oversize items are not included (see <see cref="Oversize"/>).
     /// </summary>
@@ -239,5 +272,8 @@ internal sealed class SpatialGrid
         public bool IsOversize;
 
         public readonly bool Meets(in CellRange other) => X0 <= other.X1 && X1 >= other.X0 && Z0 <= other.Z1 && Z1 >= other.Z0;
+
+        /// <summary>The same cells (whether it is oversize follows from them).</summary>
+        public readonly bool SameCells(in CellRange other) => X0 == other.X0 && Z0 == other.Z0 && X1 == other.X1 && Z1 == other.Z1;
     }
 }

@@ -129,6 +129,66 @@ public class TransformTests
     }
 
     /// <summary>
+    /// Six children of one root, each with a child of its own: some read (r), taken out and put back at the end of
+    /// the list (p), moved themselves (c), and the root moved (m) in between. At the end every child and grandchild
+    /// must stand where its local values put it, wherever the ones read since the last move sit in the list.
+    /// </summary>
+    [Theory]
+    [InlineData("r0 m")]
+    [InlineData("r2 r5 m")]
+    [InlineData("r1 p1 r3 m")]
+    [InlineData("r0 r1 r2 r3 r4 r5 c2 m")]
+    [InlineData("r4 m r4 m r0 m")]
+    [InlineData("r3 p0 m r0 p3 m")]
+    [InlineData("g0 g5 c5 m r2 p2 g2 m")]
+    public void Every_child_read_since_follows_its_parent_wherever_it_sits_among_the_children(string steps)
+    {
+        using var world = Fixture.NewWorld();
+        var root = world.CreateObject("root").Transform;
+        var children = new Transform[6];
+        var grandchildren = new Transform[6];
+        for (var i = 0; i < 6; i++)
+        {
+            children[i] = world.CreateObject("c" + i, root).Transform;
+            children[i].LocalPosition = new Vector3(i, 1, 0);
+            grandchildren[i] = world.CreateObject("g" + i, children[i]).Transform;
+            grandchildren[i].LocalPosition = new Vector3(0, 0, 1);
+        }
+
+        foreach (var step in steps.Split(' '))
+        {
+            var k = step.Length > 1 ? step[1] - '0' : 0;
+            switch (step[0])
+            {
+                case 'r':
+                    _ = children[k].Position;
+                    break;
+                case 'g':
+                    _ = grandchildren[k].Position;
+                    break;
+                case 'p':
+                    children[k].SetParent(null);
+                    children[k].SetParent(root);
+                    break;
+                case 'c':
+                    children[k].LocalPosition += new Vector3(0, 2, 0);
+                    break;
+                case 'm':
+                    root.LocalPosition += new Vector3(0, 0, 3);
+                    root.LocalRotation = Quaternion.Normalize(root.LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f));
+                    break;
+            }
+        }
+
+        for (var i = 0; i < 6; i++)
+        {
+            var expected = Vector3.Transform(children[i].LocalPosition, root.LocalRotation) + root.LocalPosition;
+            Near(expected, children[i].Position);
+            Near(Vector3.Transform(grandchildren[i].LocalPosition, Quaternion.Concatenate(children[i].LocalRotation, root.LocalRotation)) + expected, grandchildren[i].Position);
+        }
+    }
+
+    /// <summary>
     /// Seeded moves, turns, scalings (infinite and NaN now and then) and reparentings of a root, a child, a grandchild and a second child, read at
     /// random: every world matrix and rotation must be the bits a full product from the local values gives (signed
     /// zeros included), whichever were kept or skipped since the last read.

@@ -110,6 +110,41 @@ public class ContactTests
         Assert.Equal(0f, body.Velocity.X, 1e-4f);
     }
 
+    /// <summary>
+    /// A standing wall that is moved (a leader's shield): a jump into other cells of the static grid, small steps
+    /// within its cells, steps across them, and a jump away. The body must meet the wall where it stands now.
+    /// </summary>
+    [Theory]
+    [InlineData(4f, 0f, 3.4f)]
+    [InlineData(4.6f, -0.01f, 3.8f)]
+    [InlineData(5.4f, -0.05f, 3.8f)]
+    [InlineData(30f, 0f, 9f)]
+    public void A_moved_wall_stops_a_body_where_it_stands_now(float to, float step, float expectedX)
+    {
+        using var world = NewWorld();
+        Box(world, "post", new Vector3(-6, 0, -6), new Vector3(1, 1, 1));
+        var wall = Box(world, "wall", new Vector3(to < 10 ? 20 : 4, 0, 0), new Vector3(0.2f, 2, 8));
+        var sphere = Sphere(world, "body", Vector3.Zero, 0.5f);
+        var body = Body(sphere, new Vector3(6f, 0, 0));
+
+        for (var i = 0; i < 90; i++)
+        {
+            if (i == 5)
+            {
+                wall.Transform.Position = new Vector3(to, 0, 0);
+            }
+            else if (i > 5 && i <= 25)
+            {
+                wall.Transform.Position += new Vector3(step, 0, 0);
+            }
+
+            world.Frame(Frame60);
+        }
+
+        Assert.Equal(expectedX, sphere.Transform.Position.X, 0.02f);
+        Assert.Equal(expectedX < 9f ? 0f : 6f, body.Velocity.X, 1e-4f);
+    }
+
     [Fact]
     public void Angular_velocity_turns_a_body_unless_its_rotation_is_frozen()
     {
