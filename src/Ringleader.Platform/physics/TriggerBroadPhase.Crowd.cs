@@ -189,6 +189,5 @@ internal sealed partial class TriggerBroadPhase
             MaxX = Math.Max(MaxX, r.X1);
             MaxZ = Math.Max(MaxZ, r.Z1);
         }
-
     }
 }
