@@ -58,6 +58,8 @@ public partial class CircleFormation : Behaviour, IAttackOrders, IFollowerRing
 
     public List<GameObject> playerFriendShield = [];
 
+    private readonly RingSlots _slots = new();
+
     public Template? shieldPrefab;
 
     /// <summary>Set when the match is lost or won; while set the ring takes no new members.</summary>
@@ -131,7 +133,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders, IFollowerRing
 
     /// <summary>The re-layout after a gain or a loss.</summary>
     public void UpdatePlayerFriendList()
-        => RingGeometry.LayOut(playerFriendList, playerFriendShield, Transform.Position, _radious);
+        => _slots.LayOut(playerFriendList, playerFriendShield, Transform.Position, _radious);
 
     protected override void Created() => circleFormationInstance = this;
 
@@ -139,6 +141,7 @@ public partial class CircleFormation : Behaviour, IAttackOrders, IFollowerRing
     {
         _roator = GetComponent<FndRoator>();
         var parent = parentObj ?? Transform;
+        _slots.Reserve(_numberOfMaxPlayerfnd);
         for (var i = 0; i < _numberOfMaxPlayerfnd; i++)
         {
             if (_playerFndPrebabs is not null)

@@ -38,6 +38,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders, IFollowerRi
     public List<GameObject> EnemyFriendShield = new();
 
     private readonly RingMembers<EnemyFriend> _friends = new();
+    private readonly RingSlots _slots = new();
     private int _shownCount = -1;
 
     public int GetChildCount() => EnemyFriendList.Count;
@@ -45,6 +46,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders, IFollowerRi
     protected override void FirstFrame()
     {
         var parent = parentObj ?? Transform;
+        _slots.Reserve(_numberOfMaxEnemyfnd);
         for (var i = 0; i < _numberOfMaxEnemyfnd; i++)
         {
             if (_enemyFndPrebabs is not null)
@@ -120,7 +122,7 @@ public sealed class CircleFormationEnemy : Behaviour, IAttackOrders, IFollowerRi
 
     public void EnemyCircleFormation() => RingGeometry.LayOutInitial(poolEnemyFriendList, EnemyFriendList, EnemyFriendShield, _numberOfFnd, Transform.Position, _radious);
 
-    public void UpdatePlayerFriendList() => RingGeometry.LayOut(EnemyFriendList, EnemyFriendShield, Transform.Position, _radious);
+    public void UpdatePlayerFriendList() => _slots.LayOut(EnemyFriendList, EnemyFriendShield, Transform.Position, _radious);
 
     /// <summary>One member more, if the pool has one left.</summary>
     public void AddPlayerFriend()

@@ -64,6 +64,49 @@ public class RingGeometryTests
         Assert.Equal(new Vector3(3f, 0f, 0f), pool[0].Transform.Position, new VectorTolerance(1e-5f));
     }
 
+    [Fact]
+    public void Kept_slot_tables_place_every_member_and_shield_as_a_fresh_layout_does()
+    {
+        // Sizes and radii swing as a ring loses and regains members: more pairs than the tables kept, the radius
+        // off by its last bit once, fewer shields than members, members under a turned parent.
+        using var world = new World();
+        var r = 2.3f;
+        var lastBit = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(r) + 1);
+        (int Count, float Radius)[] steps =
+            [(5, r), (4, r - 0.1f), (5, r), (6, r + 0.1f), (5, lastBit), (3, 2f), (7, 2.7f), (2, 1.9f), (5, r), (5, lastBit), (1, r), (6, r + 0.1f)];
+        var (fresh, freshShields) = (Parented(world, "a", 7), Make(world, "a_shield", 5));
+        var (kept, keptShields) = (Parented(world, "b", 7), Make(world, "b_shield", 5));
+        var slots = new RingSlots();
+        slots.Reserve(3);
+        var centre = new Vector3(4f, 0.5f, -3f);
+
+        foreach (var (count, radius) in steps)
+        {
+            RingGeometry.LayOut(fresh.Take(count).ToList(), freshShields, centre, radius);
+            slots.LayOut(kept.Take(count).ToList(), keptShields, centre, radius);
+
+            for (var i = 0; i < fresh.Count; i++)
+            {
+                Assert.True(Bitwise.Same(fresh[i].Transform.LocalPosition, kept[i].Transform.LocalPosition), $"member {i} at {count}, {radius}");
+            }
+
+            for (var i = 0; i < freshShields.Count; i++)
+            {
+                Assert.True(Bitwise.Same(freshShields[i].Transform.Position, keptShields[i].Transform.Position), $"shield {i} at {count}, {radius}");
+                Assert.True(Bitwise.Same(freshShields[i].Transform.Rotation, keptShields[i].Transform.Rotation), $"shield {i} at {count}, {radius}");
+            }
+        }
+    }
+
+    private static List<GameObject> Parented(World world, string name, int count)
+    {
+        var parent = world.CreateObject($"{name}_ring");
+        parent.Transform.SetPositionAndRotation(new Vector3(1f, 0f, 2f), EulerMath.FromEuler(0f, 33f, 0f));
+        var list = Make(world, name, count);
+        list.ForEach(m => m.Transform.SetParent(parent.Transform, keepWorldPose: false));
+        return list;
+    }
+
     private static List<GameObject> Make(World world, string name, int count)
     {
         var list = new List<GameObject>();
