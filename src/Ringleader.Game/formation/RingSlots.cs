@@ -32,14 +32,49 @@ public sealed class RingSlots
         ArgumentNullException.ThrowIfNull(shields);
         var k = members.Count;
         var table = Find(k, radius);
+
+        // Members and shields share one parent, which none of these writes moves: its inverse is worked out once
+        // instead of once a placement, with the very arithmetic of the world setters.
+        var parent = k > 0 ? members[0].Transform.Parent : null;
+        var inverse = default(Matrix4x4);
+        var unturn = Quaternion.Identity;
+        if (parent is not null)
+        {
+            Matrix4x4.Invert(parent.LocalToWorld, out inverse);
+            unturn = Quaternion.Inverse(parent.Rotation);
+        }
+
         for (var i = 0; i < k; i++)
         {
-            members[i].Transform.Position = centre + table.Member[i];
+            var member = members[i].Transform;
+            var at = centre + table.Member[i];
+            if (parent is not null && ReferenceEquals(member.Parent, parent))
+            {
+                member.LocalPosition = Vector3.Transform(at, inverse);
+            }
+            else
+            {
+                member.Position = at;
+            }
+
             if (i < shields.Count && shields[i] is { } shield)
             {
-                shield.Transform.SetPositionAndRotation(centre + table.Shield[i] + new Vector3(0f, RingGeometry.ShieldHeight, 0f), table.Rotation[i]);
+                Place(shield.Transform, centre + table.Shield[i] + new Vector3(0f, RingGeometry.ShieldHeight, 0f), table.Rotation[i], parent, inverse, unturn);
             }
         }
+    }
+
+    // As SetPositionAndRotation: the rotation first, then the position.
+    private static void Place(Transform shield, Vector3 position, Quaternion rotation, Transform? parent, Matrix4x4 inverse, Quaternion unturn)
+    {
+        if (parent is null || !ReferenceEquals(shield.Parent, parent))
+        {
+            shield.SetPositionAndRotation(position, rotation);
+            return;
+        }
+
+        shield.LocalRotation = Quaternion.Concatenate(rotation, unturn);
+        shield.LocalPosition = Vector3.Transform(position, inverse);
     }
 
     private Table Find(int n, float radius)

@@ -68,14 +68,14 @@ public class RingGeometryTests
     public void Kept_slot_tables_place_every_member_and_shield_as_a_fresh_layout_does()
     {
         // Sizes and radii swing as a ring loses and regains members: more pairs than the tables kept, the radius
-        // off by its last bit once, fewer shields than members, members under a turned parent.
+        // off by its last bit once, fewer shields than members, members and shields under a turned parent.
         using var world = new World();
         var r = 2.3f;
         var lastBit = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(r) + 1);
         (int Count, float Radius)[] steps =
             [(5, r), (4, r - 0.1f), (5, r), (6, r + 0.1f), (5, lastBit), (3, 2f), (7, 2.7f), (2, 1.9f), (5, r), (5, lastBit), (1, r), (6, r + 0.1f)];
-        var (fresh, freshShields) = (Parented(world, "a", 7), Make(world, "a_shield", 5));
-        var (kept, keptShields) = (Parented(world, "b", 7), Make(world, "b_shield", 5));
+        var (fresh, freshShields) = Parented(world, "a", 7, 5);
+        var (kept, keptShields) = Parented(world, "b", 7, 5);
         var slots = new RingSlots();
         slots.Reserve(3);
         var centre = new Vector3(4f, 0.5f, -3f);
@@ -98,13 +98,13 @@ public class RingGeometryTests
         }
     }
 
-    private static List<GameObject> Parented(World world, string name, int count)
+    private static (List<GameObject> Members, List<GameObject> Shields) Parented(World world, string name, int members, int shields)
     {
         var parent = world.CreateObject($"{name}_ring");
-        parent.Transform.SetPositionAndRotation(new Vector3(1f, 0f, 2f), EulerMath.FromEuler(0f, 33f, 0f));
-        var list = Make(world, name, count);
-        list.ForEach(m => m.Transform.SetParent(parent.Transform, keepWorldPose: false));
-        return list;
+        parent.Transform.SetPositionAndRotation(new Vector3(1f, 0f, 2f), EulerMath.FromEuler(10f, 33f, 5f));
+        var (m, s) = (Make(world, name, members), Make(world, name + "_shield", shields));
+        m.Concat(s).ToList().ForEach(o => o.Transform.SetParent(parent.Transform, keepWorldPose: false));
+        return (m, s);
     }
 
     private static List<GameObject> Make(World world, string name, int count)
