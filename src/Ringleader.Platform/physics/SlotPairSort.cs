@@ -10,6 +10,7 @@ internal sealed class SlotPairSort
     // Below this many candidates, or with more slots than this many a candidate, the plain sort is as quick.
     private const int Fewest = 64;
     private const int SlotsPerCandidate = 8;
+    private const int LongestInserted = 16;
 
     private int[] _starts = [];
     private ulong[] _sorted = [];
@@ -51,20 +52,40 @@ internal sealed class SlotPairSort
             sorted[starts[(int)(pair >> 32)]++] = pair;
         }
 
-        // In order by first slot now: the insertions only move a pair within its slot's run.
-        for (var i = 1; i < sorted.Length; i++)
+        // In order by first slot now; each slot's run is put in order on its own. Runs are short in a fight, where
+        // inserting is quickest, but one trigger may meet most of the world (a blast), and inserting is quadratic.
+        var begin = 0;
+        for (var s = 0; s < slots; s++)
         {
-            var pair = sorted[i];
-            var j = i - 1;
-            while (j >= 0 && sorted[j] > pair)
+            var end = starts[s];
+            if (end - begin > LongestInserted)
             {
-                sorted[j + 1] = sorted[j];
-                j--;
+                sorted[begin..end].Sort();
+            }
+            else if (end - begin > 1)
+            {
+                Insert(sorted[begin..end]);
             }
 
-            sorted[j + 1] = pair;
+            begin = end;
         }
 
         return sorted;
+    }
+
+    private static void Insert(Span<ulong> run)
+    {
+        for (var i = 1; i < run.Length; i++)
+        {
+            var pair = run[i];
+            var j = i - 1;
+            while (j >= 0 && run[j] > pair)
+            {
+                run[j + 1] = run[j];
+                j--;
+            }
+
+            run[j + 1] = pair;
+        }
     }
 }
