@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _gridItems = [];
     private readonly List<int> _pairItems = [];
     private readonly List<ulong> _pairCandidates = [];
+    private readonly SlotPairSort _candidateSort = new();
     private PairTag[] _tags = [];
     private Handlers[] _hears = [];
 
@@ -97,8 +98,7 @@ public sealed partial class PhysicsWorld
             // Take the candidates in creation order (the trigger's, then the other's), whatever the grid's layout,
             // and keep those that truly overlap (their boxes do). Tested in that order, one side's slots come in
             // sequence instead of both at random.
-            var candidates = CollectionsMarshal.AsSpan(_pairCandidates);
-            candidates.Sort();
+            var candidates = _candidateSort.Sort(CollectionsMarshal.AsSpan(_pairCandidates), colliderCount);
             _seen.Reserve(candidates.Length);
             var w = 0;
             for (var k = 0; k < candidates.Length; k++)

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Ringleader.Platform.Physics;
 
 /// <summary>
@@ -141,6 +143,8 @@ internal sealed partial class TriggerBroadPhase
             var item = items[k];
             ref readonly var tag = ref tags[item];
             ref readonly var box = ref boxes[item];
+            var min = box.Min.AsVector128();
+            var max = box.Max.AsVector128();
             for (var z = r.Z0; z <= r.Z1; z++)
             {
                 var row = (z - originZ) * width;
@@ -150,11 +154,13 @@ internal sealed partial class TriggerBroadPhase
                     var end = bucketStart[b + 1];
                     for (var j = bucketStart[b]; j < end; j++)
                     {
+                        // The boxes first: in a fight's crowded cells most entries are near but apart, and this
+                        // test is one well-predicted branch where the handlers' layers are a coin toss.
                         ref readonly var second = ref entries[j];
-                        if ((!dense && (cells[j].X != x || cells[j].Z != z))
+                        if (!second.Box.OverlapsCorners(min, max)
+                            || (!dense && (cells[j].X != x || cells[j].Z != z))
                             || ((tag.Reacts & (1u << second.Layer)) | (second.Reacts & tag.LayerBit)) == 0
                             || (!tag.Trigger && !second.Trigger)
-                            || !box.Overlaps(second.Box)
                             || Cell(MathF.Max(box.Min.X, second.Box.Min.X)) != x
                             || Cell(MathF.Max(box.Min.Z, second.Box.Min.Z)) != z)
                         {

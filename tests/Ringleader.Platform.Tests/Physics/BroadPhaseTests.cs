@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Ringleader.Platform.Physics;
 using Ringleader.Platform.Scheduling;
 using static Ringleader.Platform.Tests.Physics.PhysicsFixture;
@@ -137,6 +138,38 @@ public class BroadPhaseTests
         world.Frame(Step);
         world.Frame(Step);
         Assert.Equal([expected, expected], journal);
+    }
+
+    /// <summary>
+    /// The vector form of the box test must answer as the scalar one for boxes apart on one axis only, touching,
+    /// nested, and with a NaN corner (never overlapping).
+    /// </summary>
+    [Fact]
+    public void Box_tests_against_corners_agree_with_the_plain_test()
+    {
+        var boxes = new List<Aabb> { new(Vector3.Zero, Vector3.One), new(new Vector3(float.NaN, 0, 0), Vector3.One) };
+        for (var axis = 0; axis < 3; axis++)
+        {
+            foreach (var at in new[] { -2f, -1f, -0.5f, 0.25f, 1f, 1.5f })
+            {
+                var offset = new Vector3(axis == 0 ? at : 0, axis == 1 ? at : 0, axis == 2 ? at : 0);
+                boxes.Add(new Aabb(offset, Vector3.One + offset));
+                boxes.Add(new Aabb(offset + new Vector3(0.4f), offset + new Vector3(0.6f)));
+            }
+        }
+
+        var overlapping = 0;
+        foreach (var a in boxes)
+        {
+            foreach (var b in boxes)
+            {
+                var plain = a.Overlaps(b);
+                Assert.Equal(plain, a.OverlapsCorners(b.Min.AsVector128(), b.Max.AsVector128()));
+                overlapping += plain ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(overlapping, 100, (boxes.Count * boxes.Count) - 100);
     }
 
     private static readonly int[] Layers = [0, 3, 5, 9];
